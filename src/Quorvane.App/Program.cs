@@ -1,0 +1,2 @@
+Console.WriteLine("Quorvane: not built yet.");
+return 0;

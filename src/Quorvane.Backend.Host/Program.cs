@@ -1,0 +1,2 @@
+Console.WriteLine("Quorvane backend host: not built yet.");
+return 0;

@@ -1,0 +1,2 @@
+Console.WriteLine("Quorvane relay: not built yet.");
+return 0;
