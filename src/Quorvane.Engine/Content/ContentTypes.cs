@@ -69,6 +69,13 @@ public sealed class ContentTypes
         tagged[tag] = type;
     }
 
+    /// <summary>Adds one component type by its class name (tests, plug-ins); a name taken by another type is refused.</summary>
+    public void AddComponentType(Type type)
+    {
+        if (!typeof(Engine.Component).IsAssignableFrom(type) || type.IsAbstract) throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        AddUnique(components, type.Name, type, "component");
+    }
+
     /// <summary>Allows an object tag in content.</summary>
     public void AddObjectTag(string tag) => tags.Add(tag);
 
