@@ -87,4 +87,6 @@ public enum MessageKind : byte
     FriendList = 84,
     /// <summary>A message of this client was refused; nothing changed.</summary>
     Refused = 85,
+    /// <summary>A room member changed its nickname.</summary>
+    PlayerRenamed = 86,
 }

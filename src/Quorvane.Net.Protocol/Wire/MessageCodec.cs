@@ -97,6 +97,7 @@ public static class MessageCodec
             MessageKind.BufferRefused => BufferRefusedMessage.Read(r),
             MessageKind.FriendList => FriendListMessage.Read(r),
             MessageKind.Refused => RefusedMessage.Read(r),
+            MessageKind.PlayerRenamed => PlayerRenamedMessage.Read(r),
             _ => null,
         };
         if (read is null || !r.Ok)

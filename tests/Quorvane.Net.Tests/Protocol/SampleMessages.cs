@@ -60,6 +60,7 @@ internal static class SampleMessages
         yield return new SyncDeliveredMessage(1, 100001, [9]);
         yield return new BufferRefusedMessage(2001, "SetState");
         yield return new FriendListMessage([new FriendInfo("a", true, true, "r")]);
+        yield return new PlayerRenamedMessage(2, "New");
         yield return new RefusedMessage(MessageKind.Destroy, "not the controller");
     }
 }
