@@ -1,2 +1,3 @@
-Console.WriteLine("Quorvane: not built yet.");
-return 0;
+using Quorvane.App;
+
+return GameProgram.Run(args);

@@ -1,0 +1,78 @@
+using Quorvane.Engine;
+using Raylib_cs;
+
+namespace Quorvane.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, steps the instance with the real frame time (capped by the
+/// instance), and lets the instance's draw phase paint between the frame's begin and end.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly GameInstance instance;
+
+    /// <summary>Prepares a window for <paramref name="instance"/>.</summary>
+    public WindowHost(GameInstance instance) => this.instance = instance;
+
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Quorvane";
+
+    /// <summary>Stop after this many frames (screenshots and smoke runs); 0 runs until closed.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Where to save a screenshot of the last frame, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Runs until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(instance.App.ScreenWidth, instance.App.ScreenHeight, Title);
+        try
+        {
+            var frames = 0;
+            var wasMinimised = false;
+            while (!Raylib_cs.Raylib.WindowShouldClose() && !instance.App.QuitRequested)
+            {
+                Raylib_cs.Raylib.SetTargetFPS(instance.App.TargetFrameRate);
+                instance.App.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
+                instance.App.ScreenHeight = Raylib_cs.Raylib.GetScreenHeight();
+                var minimised = Raylib_cs.Raylib.IsWindowMinimized();
+                if (minimised != wasMinimised)
+                {
+                    wasMinimised = minimised;
+                    instance.SetAppPaused(minimised);
+                }
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.ClearBackground(new Color(24, 26, 32, 255));
+                instance.Step(Raylib_cs.Raylib.GetFrameTime());
+                frames++;
+                var last = MaxFrames > 0 && frames >= MaxFrames;
+                Raylib_cs.Raylib.EndDrawing();
+                if (last)
+                {
+                    if (ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib_cs.Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+namespace Quorvane.Engine;
+
+/// <summary>
+/// Finding active objects and components of the current instance, in find order: scene objects by
+/// scene load and file order, then network objects by view id, then other runtime objects.
+/// Inactive and destroyed objects are never returned.
+/// </summary>
+public static class Find
+{
+    private static SceneManager Scenes => GameInstance.Require(nameof(Find)).Scenes;
+
+    /// <summary>The first component of type T on an active object (its own enabled flag does not matter).</summary>
+    public static T? First<T>() where T : class
+    {
+        T? found = null;
+        Scenes.Walk(obj =>
+        {
+            if (found is not null) return false;
+            found = obj.GetComponent<T>();
+            return found is null;
+        });
+        return found;
+    }
+
+    /// <summary>Every component of type T on active objects.</summary>
+    public static List<T> All<T>() where T : class
+    {
+        var list = new List<T>();
+        Scenes.Walk(obj =>
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+            }
+            return true;
+        });
+        return list;
+    }
+
+    /// <summary>The first active object with that exact name.</summary>
+    public static SceneObject? ObjectByName(string name)
+    {
+        SceneObject? found = null;
+        Scenes.Walk(obj =>
+        {
+            if (found is not null) return false;
+            if (obj.Name == name) found = obj;
+            return found is null;
+        });
+        return found;
+    }
+
+    /// <summary>Walks from an active root by child names ("Canvas/Touch Controller/InfoStatus/RefGold").</summary>
+    public static SceneObject? ObjectByPath(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var root in Scenes.RootsInFindOrder())
+        {
+            if (!root.IsAlive || !root.ActiveInHierarchy || root.Name != parts[0]) continue;
+            if (parts.Length == 1) return root;
+            var found = root.Transform.FindChild(parts[1]);
+            if (found is not null && found.Object.ActiveInHierarchy) return found.Object;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object with the tag.</summary>
+    public static SceneObject? WithTag(string tag)
+    {
+        SceneObject? found = null;
+        Scenes.Walk(obj =>
+        {
+            if (found is not null) return false;
+            if (obj.Tag == tag) found = obj;
+            return found is null;
+        });
+        return found;
+    }
+
+    /// <summary>Every active object with the tag.</summary>
+    public static List<SceneObject> AllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        Scenes.Walk(obj =>
+        {
+            if (obj.Tag == tag) list.Add(obj);
+            return true;
+        });
+        return list;
+    }
+
+    /// <summary>True when any active object has the tag.</summary>
+    public static bool AnyWithTag(string tag) => WithTag(tag) is not null;
+}
