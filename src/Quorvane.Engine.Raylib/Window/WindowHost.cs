@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Raylib_cs;
+using RayColor = Raylib_cs.Color;
 
 namespace Quorvane.Engine.Raylib;
 
@@ -45,7 +46,7 @@ public sealed class WindowHost
                     instance.SetAppPaused(minimised);
                 }
                 Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(new Color(24, 26, 32, 255));
+                Raylib_cs.Raylib.ClearBackground(new RayColor(24, 26, 32, 255));
                 instance.Step(Raylib_cs.Raylib.GetFrameTime());
                 frames++;
                 var last = MaxFrames > 0 && frames >= MaxFrames;
