@@ -12,10 +12,23 @@ public sealed class PostgresBackendStore : SqlBackendStore
 {
     private readonly NpgsqlDataSource dataSource;
 
-    /// <summary>Connects with a connection string (never logged: it may hold a password).</summary>
-    public PostgresBackendStore(string connectionString) : base(SqlDialect.Postgres)
+    /// <summary>
+    /// Connects with a connection string (never logged: it may hold a password); with a schema name,
+    /// the service's tables live in that schema, made when missing.
+    /// </summary>
+    public PostgresBackendStore(string connectionString, string? schema = null) : base(SqlDialect.Postgres)
     {
-        dataSource = NpgsqlDataSource.Create(connectionString);
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (schema is not null)
+        {
+            if (!schema.All(ch => ch is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_') || schema.Length is 0 or > 63)
+                throw new ArgumentException("A schema name is lowercase letters, digits and underscores.", nameof(schema));
+            using (var setup = NpgsqlDataSource.Create(connectionString))
+            using (var command = setup.CreateCommand($"CREATE SCHEMA IF NOT EXISTS {schema}"))
+                command.ExecuteNonQuery();
+            builder.SearchPath = schema;
+        }
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
     }
 
     /// <inheritdoc />
