@@ -19,14 +19,11 @@ public sealed class ContentTypes
         "PlayerSound", "TrapChange", "AutoExtension", "Collectables", "Zone",
     };
 
-    /// <summary>The layers of the game by index.</summary>
-    public static readonly IReadOnlyList<string> GameLayers = new[] { "Default", "Player", "Enemies", "CanHide", "ElementesDetect", "UI" };
-
     private readonly Dictionary<string, Type> components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> tagged = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<ContentLibrary, string, object?>> referenceResolvers = new();
     private readonly HashSet<string> tags = new(GameTags, StringComparer.Ordinal);
-    private readonly List<string> layers = new(GameLayers);
+    private readonly List<string> layers = new(Engine.Layers.AllNames);
 
     /// <summary>The types of the given assemblies (the engine's own are always included).</summary>
     public static ContentTypes FromAssemblies(params Assembly[] assemblies)
