@@ -14,6 +14,7 @@ public sealed class ContentErrorTests
         { "templates/Bad.yaml", "components:\n  - !Gun\n    tint: [2, 0, 0]\n", 3, "Bad (Bad)", "colour components go from 0 to 1" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    bullet: Weapons/Nothing\n", 3, "Bad (Bad)", "missing reference: no template 'Weapons/Nothing'" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    stats: Nobody\n", 3, "Bad (Bad)", "missing reference: no data asset 'Nobody'" },
+        { "templates/Bad.yaml", "components:\n  - !Gun\n    shotSound: Sounds/none\n", 3, "Bad (Bad)", "missing reference: no Clip 'Sounds/none'" },
         { "templates/Bad.yaml", "children:\n  - name: Kid\n    components:\n      - !Gun { muzzle: { object: Nose } }\n", 4, "Bad (Bad/Kid)", "no object 'Nose' in this tree" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    onEmpty: { decision: { distance: 2 } }\n", 3, "Bad (Bad)", "a Decision needs a tag naming its kind, e.g. !SeeHero" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    onEmpty: { decision: !Patrol {} }\n", 3, "Bad (Bad)", "'!Patrol' is a PatrolAction, which does not fit" },

@@ -34,6 +34,7 @@ internal sealed class ContentFolder : IDisposable
         types.RegisterTag("Patrol", typeof(PatrolAction));
         types.RegisterTag("Chase", typeof(ChaseAction));
         types.RegisterTag("SeeHero", typeof(SeeHero));
+        types.Add(typeof(Clip));
         return types;
     }
 
@@ -72,6 +73,7 @@ internal sealed class Gun : Component
     public Gun? partner;
     public EnemyStats? stats;
     public Transition? onEmpty;
+    public Clip? shotSound;
 
     [ContentField] private float cooldown = 0.5f;
 
@@ -134,4 +136,15 @@ internal sealed class Transition
     public Decision? decision;
     public EnemyState? trueState;
     public EnemyState? falseState;
+}
+
+/// <summary>A kind of asset named by content path that content does not build itself, as sound clips are.</summary>
+internal sealed class Clip : IContentReferenced<Clip>
+{
+    private Clip(string path) => Path = path;
+
+    public string Path { get; }
+
+    public static Clip? FromContent(ContentLibrary library, string path) =>
+        library.Database.Index.FullPath("sounds", path) is null ? null : new Clip(path);
 }

@@ -20,6 +20,7 @@ public sealed class TemplateLoadingTests
             .Write("data/Stats.yaml", """
                 - !EnemyStats { id: Grunt, health: 30, speed: 2.5 }
                 """)
+            .Write("sounds/Weapons/shot_01.wav", "RIFF")
             .Write("templates/Weapons/Bullet.yaml", """
                 components:
                   - !Gun { damage: 9 }
@@ -50,6 +51,7 @@ public sealed class TemplateLoadingTests
                     stats: Grunt
                     cooldown: 0.25
                     onEmpty: { decision: !SeeHero { distance: 4 } }
+                    shotSound: Weapons/shot_01
                 children:
                   - name: Barrel
                     active: false
@@ -85,6 +87,8 @@ public sealed class TemplateLoadingTests
             Assert.Same(library.AssetFor("Grunt"), gun.stats);
             Assert.Equal(0.25f, gun.Cooldown);
             Assert.Equal(4f, Assert.IsType<SeeHero>(gun.onEmpty!.decision).distance);
+            Assert.Equal("Weapons/shot_01", gun.shotSound!.Path);
+            Assert.Equal("Weapons/shot_01", library.Load<Clip>("Weapons/shot_01")!.Path);
 
             var barrel = rifle.Transform.FindChild("Barrel")!.Object;
             Assert.False(barrel.ActiveSelf);
