@@ -27,6 +27,7 @@ public sealed class ContentErrorTests
         { "templates/Bad.yaml", "children:\n  - name: A\n  - name: A\n", 1, "Bad", "two children are named 'A'" },
         { "templates/Bad.yaml", "components:\n  - !Bound { method: Shoot }\n", 2, "Bad (Bad)", "no method 'Shoot' to bind" },
         { "templates/Bad.yaml", "components: [ !Gun { damage: 1 } \n", 2, "(file)", "not valid YAML" },
+        { "templates/Bad.yaml", "tag: Player\ntag: Zombie\n", 2, "(file)", "not valid YAML" },
         { "data/More.yaml", "- !EnemyStats { id: Grunt, health: 1 }\n", 1, "Grunt", "the id is already used in data/Good.yaml:1" },
         { "data/More.yaml", "- !Boss { id: Big }\n", 1, "Big", "unknown data asset type '!Boss'" },
         { "data/More.yaml", "- !EnemyStats { health: 1 }\n", 1, "(entry)", "a data entry needs an id" },
@@ -34,6 +35,7 @@ public sealed class ContentErrorTests
         { "data/More.yaml", "- !EnemyState\n  id: Walk\n  transitions:\n    - trueState: Run\n", 4, "Walk", "missing reference: no data asset 'Run'" },
         { "scenes/Level.yaml", "objects:\n  - template: Ok\n    position: [1, 2]\n", 3, "Level", "expected 3 numbers, found 2" },
         { "scenes/build-list.yaml", "- Level\n", 1, "Level", "has no file under scenes/" },
+        { "templates/Ok.yml", "{}\n", 1, "Ok", "templates/Ok.yaml has the same content path" },
     };
 
     [Theory]
