@@ -38,6 +38,7 @@ public sealed partial class SceneRenderer
             foreach (var r in opaque) DrawShape(gpu, r);
             foreach (var (r, _) in blended) DrawShape(gpu, r);
             ShapesDrawn += opaque.Count + blended.Count;
+            DrawFlat(gpu, t, stage);
             if (stage is null) worldDrawers.Run(view);
             Rlgl.DrawRenderBatchActive();
         }
