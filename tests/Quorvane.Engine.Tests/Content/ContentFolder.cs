@@ -74,6 +74,8 @@ internal sealed class Gun : Component
     public EnemyStats? stats;
     public Transition? onEmpty;
     public Clip? shotSound;
+    public Spread? spread;
+    public Dice? roll;
 
     [ContentField] private float cooldown = 0.5f;
 
@@ -147,4 +149,18 @@ internal sealed class Clip : IContentReferenced<Clip>
 
     public static Clip? FromContent(ContentLibrary library, string path) =>
         library.Database.Index.FullPath("sounds", path) is null ? null : new Clip(path);
+}
+
+/// <summary>An immutable record: content gives its constructor's values by name.</summary>
+internal sealed record Spread(int Min, int Max = 10);
+
+/// <summary>A value with a written form of its own: "2d6".</summary>
+internal sealed record Dice(int Count, int Sides) : IContentValue<Dice>
+{
+    public static Dice FromContent(ContentValue value)
+    {
+        var parts = (value.Text ?? "").Split('d');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var n) && int.TryParse(parts[1], out var s)) return new Dice(n, s);
+        throw value.Fail($"'{value.Text}' is not dice like 2d6");
+    }
 }

@@ -52,6 +52,8 @@ public sealed class TemplateLoadingTests
                     cooldown: 0.25
                     onEmpty: { decision: !SeeHero { distance: 4 } }
                     shotSound: Weapons/shot_01
+                    spread: { min: 2 }
+                    roll: 2d6
                 children:
                   - name: Barrel
                     active: false
@@ -89,6 +91,8 @@ public sealed class TemplateLoadingTests
             Assert.Equal(4f, Assert.IsType<SeeHero>(gun.onEmpty!.decision).distance);
             Assert.Equal("Weapons/shot_01", gun.shotSound!.Path);
             Assert.Equal("Weapons/shot_01", library.Load<Clip>("Weapons/shot_01")!.Path);
+            Assert.Equal(new Spread(2, 10), gun.spread);
+            Assert.Equal(new Dice(2, 6), gun.roll);
 
             var barrel = rifle.Transform.FindChild("Barrel")!.Object;
             Assert.False(barrel.ActiveSelf);
