@@ -21,6 +21,22 @@ public sealed class SessionTests
     }
 
     [Fact]
+    public void PlayerPropertiesSetBeforeJoiningTravelWithTheJoin()
+    {
+        using var cluster = Create();
+        var host = Room(cluster, 1)[0];
+        var joiner = Join(cluster, "joiner");
+        joiner.Do(() => joiner.Session.LocalPlayer!.SetProperties(new Dictionary<string, NetValue> { [RoomNames.Team] = 0, [RoomNames.HeroId] = "h1" }));
+        cluster.Run(2);
+        EnterRoom(cluster, joiner);
+        cluster.Run(3);
+        var seen = host.Session.Room!.GetPlayer(2)!;
+        Assert.Equal((0, "h1"), (seen.GetInt(RoomNames.Team, -1), seen.GetString(RoomNames.HeroId)));
+        Assert.Equal("h1", joiner.Session.LocalPlayer!.GetString(RoomNames.HeroId));
+        Assert.False(joiner.Session.IsHost);
+    }
+
+    [Fact]
     public void DisconnectCompletesInsideTheCallAndItsCallbackFollowsInTheNextStep()
     {
         using var cluster = Create();
