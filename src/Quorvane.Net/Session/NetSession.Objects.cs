@@ -274,16 +274,12 @@ public sealed partial class NetSession
         _destroyedThisStep.Clear();
         foreach (var view in destroyed)
         {
-            if (view.RemoteDestroyed || Room is null || State == NetState.Offline)
+            var isRoot = view.IsNetworkObject ? _objects.Remove(view.ViewId) : view.IsSceneObject;
+            if (!isRoot || view.RemoteDestroyed || Room is null || State == NetState.Offline)
             {
                 continue;
             }
             var unloaded = !view.Object.Scene.IsLoaded;
-            var isRoot = view.IsNetworkObject ? _objects.Remove(view.ViewId) : view.IsSceneObject;
-            if (!isRoot)
-            {
-                continue;
-            }
             var controlled = view.Controller == 0 ? IsHost : view.Controller == LocalActor;
             if (!unloaded && controlled)
             {

@@ -63,7 +63,7 @@ public sealed class SessionTests
     {
         using var cluster = Create();
         var clients = Room(cluster, 2);
-        clients[1].DropConnection();
+        clients[1].Disconnect();
         cluster.Run(3);
         Assert.Equal(NetState.Disconnected, clients[1].Session.State);
         Assert.Null(clients[1].Session.Room);
