@@ -30,7 +30,8 @@ public sealed partial class NetSession
     /// <summary>Makes the transport for <see cref="Connect"/> (the relay address is the maker's setting).</summary>
     public Func<IClientTransport>? TransportFactory { get; set; }
 
-    /// <summary>Finds the template of a content path for network objects; null when unknown.</summary>
+    /// <summary>Finds the template of a content path for network objects; null when unknown. Unset, the
+    /// instance's content library answers.</summary>
     public Func<string, SceneObject?>? Templates { get; set; }
 
     /// <summary>Where the session is.</summary>
