@@ -81,7 +81,13 @@ public sealed class LiteNetLibClientTransport : IClientTransport
     public void Send(byte[] message, NetChannel channel) => _outgoing.Enqueue((message, channel));
 
     /// <inheritdoc/>
-    public void Flush() => _thread.Enqueue(SendQueued);
+    public void Flush()
+    {
+        if (!_outgoing.IsEmpty)
+        {
+            _thread.Enqueue(SendQueued);
+        }
+    }
 
     /// <inheritdoc/>
     public void Disconnect()
