@@ -61,6 +61,18 @@ public readonly struct NetValue : IEquatable<NetValue>
     /// <summary>Makes a float-array value from a copy of <paramref name="value"/>.</summary>
     public static NetValue Of(float[] value) => new(NetValueKind.FloatArray, 0, 0, (float[])value.Clone());
 
+    /// <summary>Wraps a bool.</summary>
+    public static implicit operator NetValue(bool value) => Of(value);
+
+    /// <summary>Wraps an int.</summary>
+    public static implicit operator NetValue(int value) => Of(value);
+
+    /// <summary>Wraps a float.</summary>
+    public static implicit operator NetValue(float value) => Of(value);
+
+    /// <summary>Wraps a string.</summary>
+    public static implicit operator NetValue(string value) => Of(value);
+
     /// <summary>Converts a CLR argument (bool, int, float, string, float[]) to a value; false for any other type.</summary>
     public static bool TryFrom(object? value, out NetValue result)
     {
