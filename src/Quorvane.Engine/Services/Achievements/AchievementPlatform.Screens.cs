@@ -7,8 +7,13 @@ public sealed partial class AchievementPlatform
     private readonly List<(string Id, string Name)> declaredAchievements = new();
     private readonly List<(string Id, string Name)> declaredLeaderboards = new();
 
+    private ServicesScreenOverlay? screenOverlay;
+
     /// <summary>The open screen, or null.</summary>
     public ServicesScreen? OpenScreen { get; private set; }
+
+    /// <summary>The root of the open screen's overlay (its canvas), or null.</summary>
+    public SceneObject? ScreenOverlay => screenOverlay is { IsDestroyed: false } o && o.Object.IsAlive ? o.Object : null;
 
     /// <summary>Names an achievement for the screens (the game declares its ids and names from its settings).</summary>
     public void DeclareAchievement(string id, string name) => Declare(declaredAchievements, id, name);
@@ -17,17 +22,29 @@ public sealed partial class AchievementPlatform
     public void DeclareLeaderboard(string id, string name) => Declare(declaredLeaderboards, id, name);
 
     /// <summary>Opens the achievements screen over everything.</summary>
-    public void ShowAchievementsUI() => OpenScreen = new ServicesScreen(ServicesScreenKind.Achievements,
-        Rows(declaredAchievements, achievements.Keys, id => achievements.TryGetValue(id, out var r) ? Describe(r) : "Locked"));
+    public void ShowAchievementsUI() => Open(new ServicesScreen(ServicesScreenKind.Achievements,
+        Rows(declaredAchievements, achievements.Keys, id => achievements.TryGetValue(id, out var r) ? Describe(r) : "Locked")));
 
     /// <summary>Opens the leaderboards screen over everything.</summary>
-    public void ShowLeaderboardsUI() => OpenScreen = new ServicesScreen(ServicesScreenKind.Leaderboards,
+    public void ShowLeaderboardsUI() => Open(new ServicesScreen(ServicesScreenKind.Leaderboards,
         Rows(declaredLeaderboards, leaderboards.Keys, id => leaderboards.TryGetValue(id, out var r)
             ? string.Create(CultureInfo.InvariantCulture, $"best {r.Best}, last {r.Last}")
-            : "No score"));
+            : "No score")));
 
     /// <summary>The screen's close button and the back key.</summary>
-    public void CloseScreen() => OpenScreen = null;
+    public void CloseScreen()
+    {
+        OpenScreen = null;
+        if (screenOverlay is not null) SceneObject.Destroy(screenOverlay.Object);
+        screenOverlay = null;
+    }
+
+    private void Open(ServicesScreen screen)
+    {
+        CloseScreen();
+        OpenScreen = screen;
+        screenOverlay = ServicesScreenOverlay.Open(instance, this, screen);
+    }
 
     private static void Declare(List<(string Id, string Name)> list, string id, string name)
     {

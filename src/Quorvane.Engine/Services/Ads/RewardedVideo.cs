@@ -14,6 +14,7 @@ public sealed class RewardedVideo
     private long showSerial;
     private long loadSerial;
     private double countdownEnd;
+    private RewardedVideoOverlay? overlay;
 
     internal RewardedVideo(AdPlatform platform) => this.platform = platform;
 
@@ -94,7 +95,11 @@ public sealed class RewardedVideo
         var seconds = platform.CountdownSeconds;
         countdownEnd = platform.Instance.Time.RealNow + seconds;
         platform.Timers.After(seconds, AdPlatform.Channel, () => EndCountdown(serial, queued: false));
+        overlay = RewardedVideoOverlay.Open(platform.Instance, this);
     }
+
+    /// <summary>The root of the open overlay (its canvas), or null while none is open.</summary>
+    public SceneObject? Overlay => overlay is { IsDestroyed: false } o && o.Object.IsAlive ? o.Object : null;
 
     /// <summary>The overlay's close button: closes the open video; a video closed before its countdown ended pays nothing.</summary>
     public void Close()
@@ -104,6 +109,8 @@ public sealed class RewardedVideo
         if (!HasRewarded && platform.Instance.Time.RealNow + GameClock.Epsilon >= countdownEnd) EndCountdown(showSerial, queued: true);
         IsShowing = false;
         showSerial++;
+        if (overlay is not null) SceneObject.Destroy(overlay.Object);
+        overlay = null;
         platform.Timers.Next(AdPlatform.Channel, () => Closed?.Invoke());
     }
 

@@ -25,6 +25,7 @@ public sealed class NotificationPlatform
     private readonly List<ScheduledNotification> scheduled = new();
     private readonly List<NotificationToast> toasts = new();
     private ServiceRecordFile? file;
+    private SceneObject? toastOverlay;
     private bool changed;
 
     private NotificationPlatform(GameInstance instance)
@@ -94,18 +95,23 @@ public sealed class NotificationPlatform
     private void Deliver()
     {
         var realNow = instance.Time.RealNow;
-        toasts.RemoveAll(t => t.Until <= realNow);
-        if (scheduled.Count == 0) return;
+        var expired = toasts.RemoveAll(t => t.Until <= realNow) > 0;
         var utcNow = instance.WallClock.UtcNow;
         var due = scheduled.Where(n => n.DueUtc <= utcNow).OrderBy(n => n.DueUtc).ToList();
+        if (due.Count > 0 || expired) toastOverlay = NotificationToastOverlay.Rebuild(instance, toastOverlay, ToastsAfter(due, realNow));
         if (due.Count == 0) return;
+        changed = true;
+    }
+
+    private List<NotificationToast> ToastsAfter(List<ScheduledNotification> due, double realNow)
+    {
         foreach (var n in due)
         {
             scheduled.Remove(n);
             toasts.Add(new NotificationToast(n.Id, n.Title, n.Message, realNow + ToastSeconds));
             instance.Log.Write(LogLevel.Info, Channel, string.Create(CultureInfo.InvariantCulture, $"Showing notification {n.Id}: {n.Title}"));
         }
-        changed = true;
+        return toasts;
     }
 
     private void SaveIfChanged()
