@@ -25,6 +25,12 @@ public sealed class ContentTypes
     private readonly HashSet<string> tags = new(GameTags, StringComparer.Ordinal);
     private readonly List<string> layers = new(Engine.Layers.AllNames);
 
+    private ContentTypes()
+    {
+        // Sound clips are named by content path and made as generated stand-ins by the instance's audio.
+        RegisterReference((library, path) => AudioSystem.Of(library.Instance).Clip(path));
+    }
+
     /// <summary>The types of the given assemblies (the engine's own are always included).</summary>
     public static ContentTypes FromAssemblies(params Assembly[] assemblies)
     {

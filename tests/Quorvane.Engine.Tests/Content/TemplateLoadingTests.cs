@@ -187,4 +187,19 @@ public sealed class TemplateLoadingTests
         Assert.NotSame(protoA, protoB);
         Assert.Same(b.Instance, protoB.Instance);
     }
+
+    [Fact]
+    public void SoundsAreNamedByContentPathAndShareOneClipPerPath()
+    {
+        using var folder = new ContentFolder()
+            .Write("templates/AudioSFX.yaml", "components:\n  - !AudioSource { clip: Sounds/sound_Victory }\n")
+            .Write("templates/Fanfare.yaml", "components:\n  - !AudioSource { clip: Sounds/sound_Victory }\n");
+        var (game, library) = Start(folder);
+        using (game)
+        {
+            var clip = library.Load<AudioSource>("AudioSFX")!.clip!;
+            Assert.Equal("sound_Victory", clip.Name);
+            Assert.Same(clip, library.Load<AudioSource>("Fanfare")!.clip);
+        }
+    }
 }
