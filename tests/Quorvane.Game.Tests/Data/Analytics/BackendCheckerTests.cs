@@ -39,10 +39,9 @@ public sealed class BackendCheckerTests
     }
 
     [Fact]
-    public void AnalyticsHooksAcceptAnyValuesAndDoNothing()
+    public void AnalyticsHooksAcceptAnyValuesAndLeaveOnlyDebugLines()
     {
         using var game = TestGame.Create();
-        var before = game.Instance.Log.Records.Count;
         using (game.Enter())
         {
             var a = AnalyticsHandler.Instance;
@@ -51,6 +50,8 @@ public sealed class BackendCheckerTests
             a.RegisterEvent(AnalyticsEvents.QuestCompleted, new Dictionary<string, int> { [AnalyticsEvents.QuestIdParameter] = 2 });
             a.RegisterEvent("free", new Dictionary<string, float>());
         }
-        Assert.Equal(before, game.Instance.Log.Records.Count);
+        var lines = game.Instance.Log.Records.Where(r => r.Channel == LogChannels.Analytics).ToList();
+        Assert.All(lines, r => Assert.Equal(LogLevel.Debug, r.Level));
+        Assert.Equal(new[] { "USED_SPECIAL", "MATCH_VICTORY WEAPON=Pistol, odd=", "QUEST_COMPLETED QUEST_ID=2", "free " }, lines.Select(r => r.Text));
     }
 }

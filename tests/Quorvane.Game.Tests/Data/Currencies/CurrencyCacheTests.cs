@@ -106,6 +106,26 @@ public sealed class CurrencyCacheTests
     }
 
     [Fact]
+    public void ALabelOfAnUnloadedSceneLeavesNoHandlerOnTheManager()
+    {
+        var (game, _, _) = DataGame.Scripted();
+        using var _g = game;
+        game.Instance.Scenes.Register("Menu", s =>
+        {
+            var obj = s.CreateObject("Coins");
+            obj.AddComponent<Label>();
+            obj.AddComponent<CurrencyLabel>();
+        });
+        game.Instance.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
+        game.Do(() => Scenes.Load("Menu"));
+        game.RunTicks(1);
+        game.Do(() => Assert.NotNull(CurrencyManager.Instance.onCurrencyUpdated));
+        game.Do(() => Scenes.Load("Empty"));
+        game.RunTicks(1);
+        game.Do(() => Assert.Null(CurrencyManager.Instance.onCurrencyUpdated));
+    }
+
+    [Fact]
     public void TheResourceTableGivesTheFirstMatchingEntryOrZero()
     {
         var (game, _, _) = DataGame.Scripted();
