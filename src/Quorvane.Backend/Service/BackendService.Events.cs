@@ -4,14 +4,14 @@ namespace Quorvane.Backend;
 
 public sealed partial class BackendService
 {
-    private ServiceReply Event(string accountId, string body)
+    private WireReply Event(string accountId, string body)
     {
         EventAnswer answer;
         if (!BackendJson.TryParse(body, out var record) || EventRequest.FromRecord(record) is not { } request)
             answer = EventAnswer.Refused(ErrorCodes.BadRequest, "The body is not an event request.");
         else
             answer = RunEvent(accountId, request);
-        return new ServiceReply(200, answer.ToRecord().ToJson());
+        return new WireReply(200, answer.ToRecord().ToJson());
     }
 
     private static bool IsRequestId(string id) =>

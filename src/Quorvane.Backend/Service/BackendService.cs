@@ -10,7 +10,7 @@ namespace Quorvane.Backend;
 /// their event commits. Both the HTTP host and the in-process transport call <see cref="Handle"/> with
 /// the same JSON bodies.
 /// </summary>
-public sealed partial class BackendService : IDisposable
+public sealed partial class BackendService : IBackendEndpoint, IDisposable
 {
     private readonly IBackendStore store;
     private readonly IBackendClock clock;
@@ -58,7 +58,7 @@ public sealed partial class BackendService : IDisposable
     /// Answers one wire request: <paramref name="path"/> as in the wire table, the bearer token (or
     /// null) and the JSON body (empty for none).
     /// </summary>
-    public ServiceReply Handle(string path, string? token, string body)
+    public WireReply Handle(string path, string? token, string body)
     {
         try
         {
@@ -66,22 +66,22 @@ public sealed partial class BackendService : IDisposable
             {
                 WirePaths.DeviceSignIn => SignIn(body),
                 WirePaths.TokenCheck => TokenCheck(body),
-                WirePaths.Health => new ServiceReply(200, new BackendRecord().Set("status", "ok").ToJson()),
+                WirePaths.Health => new WireReply(200, new BackendRecord().Set("status", "ok").ToJson()),
                 WirePaths.Account or WirePaths.Event or WirePaths.Details => WithCaller(path, token, body),
-                _ => new ServiceReply(404, ErrorBody(ErrorCodes.NotFound, "No such call.")),
+                _ => new WireReply(404, ErrorBody(ErrorCodes.NotFound, "No such call.")),
             };
         }
         catch (Exception e)
         {
             log($"backend {path} failed: {e.GetType().Name}: {e.Message}");
-            return new ServiceReply(500, ErrorBody(ErrorCodes.Internal, "The service failed; nothing was stored."));
+            return new WireReply(500, ErrorBody(ErrorCodes.Internal, "The service failed; nothing was stored."));
         }
     }
 
-    private ServiceReply WithCaller(string path, string? token, string body)
+    private WireReply WithCaller(string path, string? token, string body)
     {
         var accountId = token is null ? null : Authenticate(token);
-        if (accountId is null) return new ServiceReply(401, ErrorBody(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
+        if (accountId is null) return new WireReply(401, ErrorBody(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
         return path switch
         {
             WirePaths.Account => AccountDetails(accountId),
@@ -107,6 +107,26 @@ public sealed partial class BackendService : IDisposable
         if (!(events.TryGetValue(request.EventKey, out var d) && d.Quiet && answer.Error is null))
             log($"backend event account={accountId} key={(events.ContainsKey(request.EventKey) ? request.EventKey : "(unknown)")} outcome={code} ms={Now - started}");
         return answer;
+    }
+
+    /// <inheritdoc />
+    public IDisposable? OpenPush(string token, Action<string> frame, Action closed)
+    {
+        var accountId = Authenticate(token);
+        if (accountId is null) return null;
+        var channel = Hub.Open(accountId);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await foreach (var text in channel.Frames.ReadAllAsync()) frame(text);
+            }
+            finally
+            {
+                closed();
+            }
+        });
+        return channel;
     }
 
     internal static byte[] HashText(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
