@@ -20,6 +20,10 @@ public sealed class InProcessBackendTransport : IBackendTransport
     public bool Hold { get; set; }
 
     private readonly SemaphoreSlim released = new(0);
+    private int waiting;
+
+    /// <summary>Requests waiting at the hold.</summary>
+    public int Waiting => Volatile.Read(ref waiting);
 
     /// <summary>Lets one held request through.</summary>
     public void Release() => released.Release();
@@ -27,7 +31,18 @@ public sealed class InProcessBackendTransport : IBackendTransport
     /// <inheritdoc />
     public async Task<WireReply> SendAsync(string path, string? token, string body, CancellationToken cancellation)
     {
-        if (Hold) await released.WaitAsync(cancellation);
+        if (Hold)
+        {
+            Interlocked.Increment(ref waiting);
+            try
+            {
+                await released.WaitAsync(cancellation);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref waiting);
+            }
+        }
         if (Unreachable) throw new IOException("The service cannot be reached.");
         return await Task.Run(() => endpoint.Handle(path, token, body), cancellation);
     }

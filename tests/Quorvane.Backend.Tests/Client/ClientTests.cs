@@ -58,6 +58,9 @@ public sealed class ClientTests
         SignInResponse? queued = null;
         fixture.Client.SignInWithDevice(r => first = r);
         fixture.Client.SignInWithDevice(r => queued = r);
+        // Real time only: the game's clock stands still until the first request is at the hold.
+        for (var i = 0; i < 5000 && transport.Waiting == 0; i++) await Task.Delay(1);
+        Assert.Equal(1, transport.Waiting);
         fixture.Game.RunSeconds(7.9f);
         Assert.Null(first);
         fixture.Game.RunSeconds(0.2f);
