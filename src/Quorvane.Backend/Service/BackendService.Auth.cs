@@ -93,6 +93,7 @@ public sealed partial class BackendService
             .Set(AnswerKeys.TutorialCompleted, account.TutorialCompleted).Set(AnswerKeys.PortalEquipped, account.PortalEquipped)
             .Set(AnswerKeys.SmokeEquipped, account.SmokeEquipped).Set(AnswerKeys.CosmeticList, session.CosmeticList(accountId));
         session.Commit();
+        log($"backend account account={accountId} outcome=OK");
         return new WireReply(200, new AccountAnswer(account.DisplayName, new BackendRecord(), accountId, currencies, script).ToRecord().ToJson());
     }
 

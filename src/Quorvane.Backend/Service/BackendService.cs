@@ -18,6 +18,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     private readonly Dictionary<string, EventDefinition> events;
     // Commit and hand-over happen under one lock so that each recipient's pushes follow commit order.
     private readonly Lock commitOrder = new();
+    private volatile bool disposed;
 
     /// <summary>Makes the service and prepares its store; a bad schema or seed stops it here.</summary>
     public BackendService(IBackendStore store, Catalogue catalogue, BackendSettings settings, IBackendClock clock, IBackendRandom random, Action<string>? log = null)
@@ -31,6 +32,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         Hub = new PushHub(settings.PushQueuePerChannel);
         events = EventRules.All(settings).ToDictionary(e => e.Key, StringComparer.Ordinal);
         store.Initialise(catalogue.DatabaseVersion);
+        // Off the hub's thread: a channel closed during a hand-over must not wait for the store the
+        // handing event still holds.
+        Hub.ChannelsChanged += accountId => _ = Task.Run(() => TouchLastSeen(accountId));
     }
 
     /// <summary>The loaded catalogue.</summary>
@@ -129,6 +133,21 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         return channel;
     }
 
+    private void TouchLastSeen(string accountId)
+    {
+        if (disposed) return;
+        try
+        {
+            using var session = store.Begin();
+            session.Execute("UPDATE accounts SET last_seen_at = @t WHERE account_id = @a", ("@t", Now), ("@a", accountId));
+            session.Commit();
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or ObjectDisposedException or InvalidOperationException)
+        {
+            // Only a time stamp: a store that is closing may miss it.
+        }
+    }
+
     internal static byte[] HashText(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
 
     /// <summary>The body of a wire-level refusal: {"error": {…}}.</summary>
@@ -136,5 +155,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         new BackendRecord().Set(AnswerKeys.ErrorLower, ErrorRecords.Make(code, sentence)).ToJson();
 
     /// <inheritdoc />
-    public void Dispose() => store.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        store.Dispose();
+    }
 }
