@@ -40,9 +40,11 @@ public sealed partial class BackendService
                     throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
                 return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
             }
+            var original = caller with { };
             var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
             var data = definition.Handle(context) ?? new BackendRecord();
-            session.UpdateAccount(caller);
+            // Read-only events leave the row untouched (the record compares every field).
+            if (caller != original) session.UpdateAccount(caller);
             var answer = EventAnswer.Ok(data);
             if (request.RequestId is not null)
             {

@@ -31,6 +31,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         Random = random;
         Hub = new PushHub(settings.PushQueuePerChannel);
         events = EventRules.All(settings).ToDictionary(e => e.Key, StringComparer.Ordinal);
+        CeilingCheck.Check(catalogue, settings);
         store.Initialise(catalogue.DatabaseVersion);
         // Off the hub's thread: a channel closed during a hand-over must not wait for the store the
         // handing event still holds.
