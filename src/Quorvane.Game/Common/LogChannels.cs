@@ -1,0 +1,11 @@
+namespace Quorvane.Game;
+
+/// <summary>Log channels of the game's systems, one per system.</summary>
+public static class LogChannels
+{
+    /// <summary>Game data managers and their backend calls.</summary>
+    public const string Data = "Data";
+
+    /// <summary>Analytics hooks.</summary>
+    public const string Analytics = "Analytics";
+}
