@@ -14,13 +14,13 @@ public sealed partial class Animator
         if (ReferenceEquals(builtFor, Controller)) return true;
         builtFor = Controller;
         IsInitialized = false;
-        values = Controller.Parameters.Select(p => p.Type == AnimatorParameterType.Float ? p.Default : MathF.Truncate(p.Default)).ToArray();
-        layers = new LayerState[Controller.Layers.Count];
+        values = Controller.parameters.Select(p => p.type == AnimatorParameterType.Float ? p.defaultValue : MathF.Truncate(p.defaultValue)).ToArray();
+        layers = new LayerState[Controller.layers.Count];
         for (var i = 0; i < layers.Length; i++)
         {
-            var data = Controller.Layers[i];
-            var start = string.IsNullOrEmpty(data.DefaultState) ? 0 : Math.Max(0, data.IndexOf(data.DefaultState));
-            layers[i] = new LayerState { State = start, Entering = true, Previous = -1, Weight = i == 0 ? 1f : Maths.Clamp01(data.DefaultWeight) };
+            var data = Controller.layers[i];
+            var start = string.IsNullOrEmpty(data.defaultState) ? 0 : Math.Max(0, data.IndexOf(data.defaultState));
+            layers[i] = new LayerState { State = start, Entering = true, Previous = -1, Weight = i == 0 ? 1f : Maths.Clamp01(data.defaultWeight) };
         }
         return true;
     }
@@ -39,50 +39,50 @@ public sealed partial class Animator
 
     internal void Evaluate(float dt)
     {
-        if (!Ready() || Controller!.Layers.Count == 0) return;
+        if (!Ready() || Controller!.layers.Count == 0) return;
         IsInitialized = true;
         dt *= Speed;
         for (var li = 0; li < layers.Length && ReferenceEquals(builtFor, Controller); li++)
         {
             TryTransition(li);
-            var data = Controller.Layers[li];
-            if (data.States.Count == 0) continue;
+            var data = Controller.layers[li];
+            if (data.states.Count == 0) continue;
             ref var l = ref layers[li];
-            var state = data.States[l.State];
+            var state = data.states[l.State];
             var from = l.Time;
             var inclusive = l.Entering;
             l.Entering = false;
-            l.Time += dt * state.Speed / MathF.Max(1e-4f, state.Length);
+            l.Time += dt * state.speed / MathF.Max(1e-4f, state.length);
             if (l.Previous >= 0)
             {
-                var previous = data.States[l.Previous];
-                l.PreviousTime += dt * previous.Speed / MathF.Max(1e-4f, previous.Length);
+                var previous = data.states[l.Previous];
+                l.PreviousTime += dt * previous.speed / MathF.Max(1e-4f, previous.length);
                 l.BlendElapsed += dt;
                 if (l.BlendElapsed >= l.BlendDuration) l.Previous = -1;
             }
-            if (state.Events.Count > 0) FireEvents(state, from, l.Time, inclusive);
+            if (state.events.Count > 0) FireEvents(state, from, l.Time, inclusive);
         }
     }
 
     private void TryTransition(int li)
     {
-        var data = Controller!.Layers[li];
+        var data = Controller!.layers[li];
         ref var l = ref layers[li];
-        var current = data.States.Count > 0 ? data.States[l.State].Name : "";
+        var current = data.states.Count > 0 ? data.states[l.State].name : "";
         // Any-state transitions come first, then those of the current state, each in list order.
         for (var pass = 0; pass < 2; pass++)
         {
-            foreach (var t in data.Transitions)
+            foreach (var t in data.transitions)
             {
                 if (t.IsFromAny != (pass == 0)) continue;
-                if (!t.IsFromAny && t.From != current) continue;
-                if (t.IsFromAny && !t.CanTransitionToSelf && t.To == current) continue;
-                if (t.HasExitTime && l.Time < t.ExitTime) continue;
+                if (!t.IsFromAny && t.from != current) continue;
+                if (t.IsFromAny && !t.canTransitionToSelf && t.to == current) continue;
+                if (t.hasExitTime && l.Time < t.exitTime) continue;
                 if (!ConditionsHold(t)) continue;
-                var target = data.IndexOf(t.To);
+                var target = data.IndexOf(t.to);
                 if (target < 0) continue;
                 ConsumeTriggers(t);
-                Switch(li, target, 0f, t.Duration);
+                Switch(li, target, 0f, t.duration);
                 return;
             }
         }
@@ -90,19 +90,19 @@ public sealed partial class Animator
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.conditions)
         {
-            var i = Controller!.ParameterIndex(c.Parameter);
+            var i = Controller!.ParameterIndex(c.parameter);
             if (i < 0) return false;
             var v = values[i];
-            var ok = c.Mode switch
+            var ok = c.mode switch
             {
                 AnimatorConditionMode.If => v != 0f,
                 AnimatorConditionMode.IfNot => v == 0f,
-                AnimatorConditionMode.Greater => v > c.Threshold,
-                AnimatorConditionMode.Less => v < c.Threshold,
-                AnimatorConditionMode.Equals => (int)v == (int)c.Threshold,
-                AnimatorConditionMode.NotEqual => (int)v != (int)c.Threshold,
+                AnimatorConditionMode.Greater => v > c.threshold,
+                AnimatorConditionMode.Less => v < c.threshold,
+                AnimatorConditionMode.Equals => (int)v == (int)c.threshold,
+                AnimatorConditionMode.NotEqual => (int)v != (int)c.threshold,
                 _ => false,
             };
             if (!ok) return false;
@@ -112,10 +112,10 @@ public sealed partial class Animator
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (var c in t.conditions)
         {
-            var i = Controller!.ParameterIndex(c.Parameter);
-            if (i >= 0 && Controller.Parameters[i].Type == AnimatorParameterType.Trigger) values[i] = 0f;
+            var i = Controller!.ParameterIndex(c.parameter);
+            if (i >= 0 && Controller.parameters[i].type == AnimatorParameterType.Trigger) values[i] = 0f;
         }
     }
 
@@ -126,17 +126,17 @@ public sealed partial class Animator
     /// </summary>
     private void FireEvents(AnimatorState state, float from, float to, bool inclusive)
     {
-        foreach (var mark in state.Events.ToArray())
+        foreach (var mark in state.events.ToArray())
         {
             var crossings = 0;
-            if (state.Loop)
+            if (state.loop)
             {
                 // Count integers k with from < m + k <= to (or from <= m + k on entry).
-                var first = MathF.Max(0f, inclusive ? MathF.Ceiling(from - mark.Time) : MathF.Floor(from - mark.Time) + 1f);
-                var last = MathF.Floor(to - mark.Time);
+                var first = MathF.Max(0f, inclusive ? MathF.Ceiling(from - mark.time) : MathF.Floor(from - mark.time) + 1f);
+                var last = MathF.Floor(to - mark.time);
                 crossings = (int)Math.Clamp(last - first + 1f, 0f, 8f);
             }
-            else if ((inclusive ? mark.Time >= from : mark.Time > from) && mark.Time <= to)
+            else if ((inclusive ? mark.time >= from : mark.time > from) && mark.time <= to)
             {
                 crossings = 1;
             }
@@ -157,17 +157,17 @@ public sealed partial class Animator
             called = true;
             MethodResolver.Call(c, method, Argument(method, mark));
         }
-        if (!called && missingEvents.Add($"{state.Name}/{mark.Function}"))
+        if (!called && missingEvents.Add($"{state.Name}/{mark.function}"))
         {
             Instance.Log.Write(LogLevel.Error, "Animation",
-                $"Animation event '{mark.Function}' of state '{state.Name}' in '{Controller?.Name}' names no method on '{Object.Name}'.");
+                $"Animation event '{mark.function}' of state '{state.Name}' in '{Controller?.Name}' names no method on '{Object.Name}'.");
         }
     }
 
     private static MethodInfo? Pick(Type type, AnimationEventMark mark)
     {
         MethodInfo? none = null;
-        foreach (var m in MethodResolver.Candidates(type, mark.Function))
+        foreach (var m in MethodResolver.Candidates(type, mark.function))
         {
             var ps = m.GetParameters();
             if (ps.Length == 0)
@@ -186,9 +186,9 @@ public sealed partial class Animator
         var ps = method.GetParameters();
         if (ps.Length == 0) return null;
         var p = ps[0].ParameterType;
-        if (p == typeof(string)) return mark.Text ?? "";
-        if (p == typeof(int)) return mark.Integer;
-        if (p == typeof(float)) return mark.Number;
-        return mark.Integer != 0;
+        if (p == typeof(string)) return mark.text ?? "";
+        if (p == typeof(int)) return mark.integer;
+        if (p == typeof(float)) return mark.number;
+        return mark.integer != 0;
     }
 }

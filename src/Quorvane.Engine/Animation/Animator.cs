@@ -9,10 +9,16 @@ namespace Quorvane.Engine;
 public sealed partial class Animator : Component
 {
     /// <summary>The controller run; swapping it starts over from its defaults at the next evaluation.</summary>
-    public AnimatorController? Controller;
+    public AnimatorController? controller;
 
     /// <summary>Playback rate of every layer.</summary>
-    public float Speed = 1f;
+    public float speed = 1f;
+
+    /// <summary>The controller run; swapping it starts over from its defaults at the next evaluation.</summary>
+    public AnimatorController? Controller { get => controller; set => controller = value; }
+
+    /// <summary>Playback rate of every layer.</summary>
+    public float Speed { get => speed; set => speed = value; }
 
     private AnimatorController? builtFor;
     private float[] values = Array.Empty<float>();
@@ -92,12 +98,12 @@ public sealed partial class Animator : Component
     {
         if (!Ready() || layer < 0 || layer >= layers.Length) return default;
         ref var l = ref layers[layer];
-        var states = Controller!.Layers[layer].States;
+        var states = Controller!.layers[layer].states;
         var current = states[l.State];
-        if (l.Previous < 0) return new AnimatorPoseState(current.Pose, Cycle(current, l.Time), "", 0f, 1f, l.Weight);
+        if (l.Previous < 0) return new AnimatorPoseState(current.pose, Cycle(current, l.Time), "", 0f, 1f, l.Weight);
         var previous = states[l.Previous];
         var blend = l.BlendDuration <= 0f ? 1f : Maths.Clamp01(l.BlendElapsed / l.BlendDuration);
-        return new AnimatorPoseState(current.Pose, Cycle(current, l.Time), previous.Pose, Cycle(previous, l.PreviousTime), blend, l.Weight);
+        return new AnimatorPoseState(current.pose, Cycle(current, l.Time), previous.pose, Cycle(previous, l.PreviousTime), blend, l.Weight);
     }
 
     /// <inheritdoc/>
@@ -106,10 +112,10 @@ public sealed partial class Animator : Component
     /// <inheritdoc/>
     protected override void OnDisabled() => AnimatorSystem.Of(Instance).Unregister(this);
 
-    private static float Cycle(AnimatorState s, float t) => s.Loop ? t - MathF.Floor(t) : Maths.Clamp01(t);
+    private static float Cycle(AnimatorState s, float t) => s.loop ? t - MathF.Floor(t) : Maths.Clamp01(t);
 
     private AnimatorState? StateOf(int layer) =>
-        Ready() && layer >= 0 && layer < layers.Length ? Controller!.Layers[layer].States[layers[layer].State] : null;
+        Ready() && layer >= 0 && layer < layers.Length ? Controller!.layers[layer].states[layers[layer].State] : null;
 
     private void Set(string name, float value, AnimatorParameterType type)
     {
@@ -120,7 +126,7 @@ public sealed partial class Animator : Component
             WarnOnce(name, $"has no parameter '{name}'");
             return;
         }
-        var actual = Controller.Parameters[i].Type;
+        var actual = Controller.parameters[i].type;
         var compatible = actual == type || (type == AnimatorParameterType.Bool && actual == AnimatorParameterType.Trigger);
         if (!compatible)
         {
@@ -142,7 +148,7 @@ public sealed partial class Animator : Component
     private void Enter(string state, int layer, float normalizedTime, float blend)
     {
         if (!Ready()) return;
-        var layersData = Controller!.Layers;
+        var layersData = Controller!.layers;
         for (var li = layer < 0 ? 0 : layer; li < layersData.Count && (layer < 0 || li == layer); li++)
         {
             var si = layersData[li].IndexOf(state);

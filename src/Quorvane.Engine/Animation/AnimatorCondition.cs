@@ -4,11 +4,11 @@ namespace Quorvane.Engine;
 public sealed class AnimatorCondition
 {
     /// <summary>The parameter tested.</summary>
-    public string Parameter { get; set; } = "";
+    public string parameter = "";
 
     /// <summary>The comparison.</summary>
-    public AnimatorConditionMode Mode { get; set; }
+    public AnimatorConditionMode mode;
 
     /// <summary>The value compared with.</summary>
-    public float Threshold { get; set; }
+    public float threshold;
 }

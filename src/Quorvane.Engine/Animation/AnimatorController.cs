@@ -1,26 +1,28 @@
-using YamlDotNet.Core;
-using YamlDotNet.Serialization;
-using YamlDotNet.Serialization.NamingConventions;
-
 namespace Quorvane.Engine;
 
 /// <summary>
-/// An animator controller as data: parameters, and layers of states and transitions. Shared by every
-/// animator that uses it; animators keep their own values and times.
+/// An animator controller as data (content/data/animators/): parameters, and layers of states and
+/// transitions. Shared by every animator that uses it; animators keep their own values and times.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : DataAsset, IContentChecked
 {
-    /// <summary>The controller's name (its content path).</summary>
-    public string Name { get; set; } = "";
-
     /// <summary>The named values.</summary>
-    public List<AnimatorParameter> Parameters { get; set; } = new();
+    public List<AnimatorParameter> parameters = new();
 
     /// <summary>The layers; the first one is the base layer.</summary>
-    public List<AnimatorLayer> Layers { get; set; } = new();
+    public List<AnimatorLayer> layers = new();
+
+    /// <summary>The controller's name (its id).</summary>
+    public string Name => id;
 
     /// <summary>Index of a parameter by name, or -1.</summary>
-    public int ParameterIndex(string name) => Parameters.FindIndex(p => p.Name == name);
+    public int ParameterIndex(string name) => parameters.FindIndex(p => p.name == name);
+
+    /// <summary>True when some layer has a state of that name.</summary>
+    public bool HasState(string state) => layers.Exists(l => l.IndexOf(state) >= 0);
+
+    /// <inheritdoc/>
+    public IEnumerable<string> CheckContent() => Validate();
 
     /// <summary>
     /// The faults of the controller: no layers, states without names or with a length of 0 or less,
@@ -30,75 +32,55 @@ public sealed class AnimatorController
     public List<string> Validate()
     {
         var errors = new List<string>();
-        if (Layers.Count == 0) errors.Add($"Controller '{Name}' has no layers.");
-        Duplicates(Parameters.Select(p => p.Name), "parameter", errors);
-        foreach (var layer in Layers)
+        if (layers.Count == 0) errors.Add($"controller '{id}' has no layers");
+        Duplicates(parameters.Select(p => p.name), "parameter", errors);
+        foreach (var layer in layers)
         {
-            if (layer.States.Count == 0) errors.Add($"Layer '{layer.Name}' has no states.");
-            Duplicates(layer.States.Select(s => s.Name), $"state in layer '{layer.Name}'", errors);
-            if (!string.IsNullOrEmpty(layer.DefaultState) && layer.IndexOf(layer.DefaultState) < 0)
-                errors.Add($"Layer '{layer.Name}' starts in unknown state '{layer.DefaultState}'.");
-            foreach (var state in layer.States)
+            if (layer.states.Count == 0) errors.Add($"layer '{layer.name}' has no states");
+            Duplicates(layer.states.Select(s => s.name), $"state in layer '{layer.name}'", errors);
+            if (!string.IsNullOrEmpty(layer.defaultState) && layer.IndexOf(layer.defaultState) < 0)
+                errors.Add($"layer '{layer.name}' starts in unknown state '{layer.defaultState}'");
+            foreach (var state in layer.states)
             {
-                if (string.IsNullOrWhiteSpace(state.Name)) errors.Add($"A state of layer '{layer.Name}' has no name.");
-                if (!(state.Length > 0f)) errors.Add($"State '{state.Name}' has a length of {state.Length}; it must be above 0.");
-                foreach (var e in state.Events)
+                if (string.IsNullOrWhiteSpace(state.name)) errors.Add($"a state of layer '{layer.name}' has no name");
+                if (!(state.length > 0f)) errors.Add($"state '{state.name}' has a length of {state.length}; it must be above 0");
+                foreach (var e in state.events)
                 {
-                    if (string.IsNullOrWhiteSpace(e.Function)) errors.Add($"An event of state '{state.Name}' names no function.");
-                    if (e.Time < 0f || e.Time > 1f) errors.Add($"Event '{e.Function}' of state '{state.Name}' is at {e.Time}, outside 0 to 1.");
+                    if (string.IsNullOrWhiteSpace(e.function)) errors.Add($"an event of state '{state.name}' names no function");
+                    if (e.time < 0f || e.time > 1f) errors.Add($"event '{e.function}' of state '{state.name}' is at {e.time}, outside 0 to 1");
                 }
             }
-            foreach (var t in layer.Transitions)
+            foreach (var t in layer.transitions)
             {
-                if (!t.IsFromAny && layer.IndexOf(t.From) < 0) errors.Add($"A transition of layer '{layer.Name}' leaves unknown state '{t.From}'.");
-                if (layer.IndexOf(t.To) < 0) errors.Add($"A transition of layer '{layer.Name}' enters unknown state '{t.To}'.");
-                foreach (var c in t.Conditions) CheckCondition(c, t, errors);
+                if (!t.IsFromAny && layer.IndexOf(t.from) < 0) errors.Add($"a transition of layer '{layer.name}' leaves unknown state '{t.from}'");
+                if (layer.IndexOf(t.to) < 0) errors.Add($"a transition of layer '{layer.name}' enters unknown state '{t.to}'");
+                foreach (var c in t.conditions) CheckCondition(c, t, errors);
             }
         }
         return errors;
     }
 
-    /// <summary>Reads a controller from YAML (camel-case keys) and validates it; faults throw with the file and line.</summary>
-    public static AnimatorController Parse(string yaml, string file)
-    {
-        AnimatorController controller;
-        try
-        {
-            var deserializer = new DeserializerBuilder().WithNamingConvention(CamelCaseNamingConvention.Instance).Build();
-            controller = deserializer.Deserialize<AnimatorController>(yaml) ?? new AnimatorController();
-        }
-        catch (YamlException e)
-        {
-            var inner = e.InnerException is null ? "" : $" ({e.InnerException.Message})";
-            throw new FormatException($"{file}:{e.Start.Line}: {e.Message}{inner}", e);
-        }
-        if (string.IsNullOrEmpty(controller.Name)) controller.Name = file;
-        var errors = controller.Validate();
-        if (errors.Count > 0) throw new FormatException($"{file}: {string.Join(" ", errors)}");
-        return controller;
-    }
-
     private void CheckCondition(AnimatorCondition c, AnimatorTransition t, List<string> errors)
     {
-        var i = ParameterIndex(c.Parameter);
+        var i = ParameterIndex(c.parameter);
         if (i < 0)
         {
-            errors.Add($"The transition to '{t.To}' tests unknown parameter '{c.Parameter}'.");
+            errors.Add($"the transition to '{t.to}' tests unknown parameter '{c.parameter}'");
             return;
         }
-        var type = Parameters[i].Type;
-        var fits = c.Mode switch
+        var type = parameters[i].type;
+        var fits = c.mode switch
         {
             AnimatorConditionMode.If => type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger,
             AnimatorConditionMode.IfNot => type == AnimatorParameterType.Bool,
             AnimatorConditionMode.Greater or AnimatorConditionMode.Less => type is AnimatorParameterType.Float or AnimatorParameterType.Int,
             _ => type == AnimatorParameterType.Int,
         };
-        if (!fits) errors.Add($"The transition to '{t.To}' tests {type} parameter '{c.Parameter}' with {c.Mode}.");
+        if (!fits) errors.Add($"the transition to '{t.to}' tests {type} parameter '{c.parameter}' with {c.mode}");
     }
 
     private static void Duplicates(IEnumerable<string> names, string what, List<string> errors)
     {
-        foreach (var g in names.GroupBy(n => n).Where(g => g.Count() > 1)) errors.Add($"Duplicate {what} '{g.Key}'.");
+        foreach (var g in names.GroupBy(n => n).Where(g => g.Count() > 1)) errors.Add($"duplicate {what} '{g.Key}'");
     }
 }

@@ -4,20 +4,20 @@ namespace Quorvane.Engine;
 public sealed class AnimatorLayer
 {
     /// <summary>The layer's name.</summary>
-    public string Name { get; set; } = "";
+    public string name = "";
 
     /// <summary>Weight at start (the first layer always weighs 1).</summary>
-    public float DefaultWeight { get; set; } = 1f;
+    public float defaultWeight = 1f;
 
     /// <summary>The state entered at start; the first state when empty.</summary>
-    public string? DefaultState { get; set; }
+    public string? defaultState;
 
     /// <summary>The states.</summary>
-    public List<AnimatorState> States { get; set; } = new();
+    public List<AnimatorState> states = new();
 
     /// <summary>The transitions, tested in this order (any-state ones first).</summary>
-    public List<AnimatorTransition> Transitions { get; set; } = new();
+    public List<AnimatorTransition> transitions = new();
 
     /// <summary>Index of a state by name, or -1.</summary>
-    public int IndexOf(string state) => States.FindIndex(s => s.Name == state);
+    public int IndexOf(string state) => states.FindIndex(s => s.name == state);
 }

@@ -4,11 +4,11 @@ namespace Quorvane.Engine;
 public sealed class AnimatorParameter
 {
     /// <summary>The name code sets and conditions read.</summary>
-    public string Name { get; set; } = "";
+    public string name = "";
 
     /// <summary>Float, int, bool or trigger.</summary>
-    public AnimatorParameterType Type { get; set; }
+    public AnimatorParameterType type;
 
     /// <summary>Starting value (bools and triggers: non-zero is set).</summary>
-    public float Default { get; set; }
+    public float defaultValue;
 }

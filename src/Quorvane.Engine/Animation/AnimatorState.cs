@@ -4,20 +4,23 @@ namespace Quorvane.Engine;
 public sealed class AnimatorState
 {
     /// <summary>The name code plays and tests.</summary>
-    public string Name { get; set; } = "";
+    public string name = "";
 
     /// <summary>Seconds of one cycle at speed 1.</summary>
-    public float Length { get; set; } = 1f;
+    public float length = 1f;
 
     /// <summary>Starts over at the end of each cycle.</summary>
-    public bool Loop { get; set; }
+    public bool loop;
 
     /// <summary>Rate multiplier of this state.</summary>
-    public float Speed { get; set; } = 1f;
+    public float speed = 1f;
 
-    /// <summary>The procedural pose drawn while in this state ("Idle", "Walk", "Aim" ...).</summary>
-    public string Pose { get; set; } = "";
+    /// <summary>The procedural pose drawn while in this state (a <see cref="PoseLibrary"/> name).</summary>
+    public string pose = "";
 
     /// <summary>Methods called at points of the state.</summary>
-    public List<AnimationEventMark> Events { get; set; } = new();
+    public List<AnimationEventMark> events = new();
+
+    /// <summary>The state's name.</summary>
+    public string Name => name;
 }

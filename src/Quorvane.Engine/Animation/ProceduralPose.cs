@@ -10,7 +10,10 @@ namespace Quorvane.Engine;
 public sealed class ProceduralPose : Component
 {
     /// <summary>The animator read; the nearest one on this object or above it when not set.</summary>
-    public Animator? Animator;
+    public Animator? animator;
+
+    /// <summary>The animator read; the nearest one on this object or above it when not set.</summary>
+    public Animator? Animator { get => animator; set => animator = value; }
 
     private readonly Transform?[] bones = new Transform?[PoseBones.All.Count];
     private readonly Vector3[] restPosition = new Vector3[PoseBones.All.Count];

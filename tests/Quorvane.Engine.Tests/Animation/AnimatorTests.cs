@@ -225,9 +225,16 @@ public sealed class AnimatorTests
         game.RunTicks(1);
         Assert.True(animator.IsInitialized);
         Assert.Equal("Walk", animator.CurrentState());
-        using (game.Enter()) animator.Controller = HeroController.Load();
-        Assert.Equal(0f, animator.GetFloat("WalkSpeed"));
-        Assert.Equal("Idle", animator.CurrentState());
+        using (game.Enter())
+        {
+            // Another skin's controller: same names, its own values from the start.
+            var other = new AnimatorController { id = "Other" };
+            other.parameters.AddRange(HeroController.Load().parameters);
+            other.layers.AddRange(HeroController.Load().layers);
+            animator.Controller = other;
+            Assert.Equal(0f, animator.GetFloat("WalkSpeed"));
+            Assert.Equal("Idle", animator.CurrentState());
+        }
     }
 
     [Theory]
@@ -235,12 +242,12 @@ public sealed class AnimatorTests
     [InlineData("condition on a missing parameter", "parameter: WhichMelee, mode: Equals", "parameter: Combo, mode: Equals", "unknown parameter 'Combo'")]
     [InlineData("bool tested as a number", "parameter: Death, mode: If", "parameter: Death, mode: Greater", "Bool parameter 'Death' with Greater")]
     [InlineData("zero length", "length: 0.5, pose: Hit", "length: 0, pose: Hit", "length of 0")]
-    [InlineData("unknown key", "pose: Melee }", "pose: Melee, speeed: 2 }", "animators/TestHero.yaml:")]
+    [InlineData("unknown field", "pose: Melee }", "pose: Melee, speeed: 2 }", "speeed")]
     public void BadControllersFailToLoadNamingTheFault(string row, string from, string to, string message)
     {
         var yaml = HeroController.Yaml.Replace(from, to);
         Assert.NotEqual(HeroController.Yaml, yaml);
-        var e = Assert.Throws<FormatException>(() => AnimatorController.Parse(yaml, "animators/TestHero.yaml"));
-        Assert.True(e.Message.Contains(message), $"{row}: {e.Message}");
+        var e = Assert.Throws<ContentException>(() => HeroController.LoadFolder(yaml));
+        Assert.True(e.Message.Contains(message) && e.Message.Contains("TestHero"), $"{row}: {e.Message}");
     }
 }
