@@ -14,7 +14,7 @@ public sealed class TextAndWidgetTests
     [InlineData("</size>x", true, "</size>x|28|False")]                        // a close that closes nothing too
     [InlineData("<size=200>Admin</size>", false, "<size=200>Admin</size>|28|False")] // plain text for player names
     [InlineData("<size=99999>x", true, "x|400|False")]                         // sizes are bounded
-    [InlineData("<color=#zz>x</color>", true, "<color=#zz>x|28|False")]
+    [InlineData("<color=#zz>x</color>", true, "<color=#zz>x</color>|28|False")]   // a bad colour leaves both tags as written
     public void RichTextReadsItsSubsetAndShowsTheRestAsWritten(string text, bool rich, string expected)
     {
         var runs = RichText.Parse(text, rich, Color.White, 28f);
