@@ -1,0 +1,69 @@
+using Quorvane.Backend.Protocol;
+
+namespace Quorvane.Backend;
+
+public sealed partial class BackendService
+{
+    private ServiceReply Event(string accountId, string body)
+    {
+        EventAnswer answer;
+        if (!BackendJson.TryParse(body, out var record) || EventRequest.FromRecord(record) is not { } request)
+            answer = EventAnswer.Refused(ErrorCodes.BadRequest, "The body is not an event request.");
+        else
+            answer = RunEvent(accountId, request);
+        return new ServiceReply(200, answer.ToRecord().ToJson());
+    }
+
+    private static bool IsRequestId(string id) =>
+        id.Length is >= 8 and <= 64 && id.All(ch => ch is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '-');
+
+    private EventAnswer Execute(string accountId, EventRequest request)
+    {
+        try
+        {
+            if (!events.TryGetValue(request.EventKey, out var definition))
+                throw new EventRefusal(ErrorCodes.BadRequest, "The event is not known.");
+            if (request.RequestId is { } rid && !IsRequestId(rid))
+                throw new EventRefusal(ErrorCodes.BadRequest, "The request id is not of its form.", AnswerKeys.RequestId);
+            var attributes = AttributeValidator.Validate(definition, request.Attributes);
+            var now = Now;
+            using var session = store.Begin();
+            // Two accounts are locked in account id order, so two friends acting on each other never deadlock.
+            if (definition.Target is { } target && (string)attributes[target] is var other && other != accountId)
+                session.LockAccounts(accountId, other);
+            var caller = session.FindAccount(accountId, forUpdate: true) ?? throw new InvalidOperationException("The caller's account is missing.");
+            var logCutoff = now - Settings.RequestLogHours * 3_600_000L;
+            if (request.RequestId is not null && session.LoggedRequest(accountId, request.RequestId, logCutoff) is { } logged)
+            {
+                // The same id applied once: its logged answer again, nothing applied, nothing pushed.
+                if (logged.EventKey != request.EventKey)
+                    throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
+                return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
+            }
+            var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
+            var data = definition.Handle(context) ?? new BackendRecord();
+            session.UpdateAccount(caller);
+            var answer = EventAnswer.Ok(data);
+            if (request.RequestId is not null)
+            {
+                session.LogRequest(accountId, request.RequestId, request.EventKey, answer.ToRecord().ToJson(), now);
+                session.PruneRequestLog(accountId, logCutoff);
+            }
+            lock (commitOrder)
+            {
+                session.Commit();
+                Hub.Deliver(context.Pushes);
+            }
+            return answer;
+        }
+        catch (EventRefusal refusal)
+        {
+            return EventAnswer.Refused(refusal.Code, refusal.Sentence, refusal.Field);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log($"backend event account={accountId} failed: {e.GetType().Name}: {e.Message}");
+            return EventAnswer.Refused(ErrorCodes.Internal, "The service failed; nothing was stored.");
+        }
+    }
+}

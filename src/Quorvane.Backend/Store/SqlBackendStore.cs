@@ -1,0 +1,67 @@
+using System.Data.Common;
+using System.Globalization;
+
+namespace Quorvane.Backend;
+
+/// <summary>The part of the two stores that is plain SQL: schema set-up and version checks.</summary>
+public abstract class SqlBackendStore : IBackendStore
+{
+    internal SqlBackendStore(SqlDialect dialect) => Dialect = dialect;
+
+    internal SqlDialect Dialect { get; }
+
+    /// <inheritdoc />
+    public abstract string Kind { get; }
+
+    /// <summary>Opens a connection ready for statements.</summary>
+    protected abstract DbConnection Open();
+
+    /// <summary>Begins the event's transaction on an open connection.</summary>
+    protected abstract DbTransaction BeginTransaction(DbConnection connection);
+
+    /// <summary>Serialises events where the database itself would only make them wait (SQLite's one writer).</summary>
+    protected virtual IDisposable? EnterGate() => null;
+
+    /// <inheritdoc />
+    public StoreSession Begin()
+    {
+        var gate = EnterGate();
+        DbConnection? connection = null;
+        try
+        {
+            connection = Open();
+            var transaction = BeginTransaction(connection);
+            return new StoreSession(connection, transaction, Dialect, gate);
+        }
+        catch
+        {
+            connection?.Dispose();
+            gate?.Dispose();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Initialise(int databaseVersion)
+    {
+        using var session = Begin();
+        session.Execute("CREATE TABLE IF NOT EXISTS meta (key TEXT PRIMARY KEY, value TEXT NOT NULL)");
+        var stored = session.Scalar("SELECT value FROM meta WHERE key = @k", ("@k", "schema_version")) as string;
+        if (stored is not null && int.Parse(stored, CultureInfo.InvariantCulture) > Schema.Version)
+            throw new InvalidOperationException($"The database holds schema version {stored}, newer than this program's {Schema.Version}.");
+        // Version 1 is the first schema; later versions add their steps here, run in this one transaction.
+        foreach (var statement in Schema.Statements(Dialect)) session.Execute(statement);
+        SetMeta(session, "schema_version", Schema.Version.ToString(CultureInfo.InvariantCulture));
+        SetMeta(session, "database_version", databaseVersion.ToString(CultureInfo.InvariantCulture));
+        session.Commit();
+    }
+
+    private static void SetMeta(StoreSession session, string key, string value) =>
+        session.Execute("INSERT INTO meta (key, value) VALUES (@k, @v) ON CONFLICT (key) DO UPDATE SET value = excluded.value", ("@k", key), ("@v", value));
+
+    /// <inheritdoc />
+    public virtual void Dispose()
+    {
+        GC.SuppressFinalize(this);
+    }
+}

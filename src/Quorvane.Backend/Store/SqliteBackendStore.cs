@@ -1,0 +1,77 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Quorvane.Backend;
+
+/// <summary>
+/// The embedded store: SQLite in WAL mode with synchronous=NORMAL (durable across a crash of the
+/// process), foreign keys on, one immediate transaction per event.
+/// </summary>
+public sealed class SqliteBackendStore : SqlBackendStore
+{
+    private readonly string connectionString;
+    private readonly SemaphoreSlim writer = new(1, 1);
+
+    /// <summary>Opens (or makes) the database file.</summary>
+    public SqliteBackendStore(string path) : base(SqlDialect.Sqlite)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (directory is not null) Directory.CreateDirectory(directory);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            ForeignKeys = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        using var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode=WAL;";
+        command.ExecuteNonQuery();
+    }
+
+    /// <inheritdoc />
+    public override string Kind => "sqlite";
+
+    /// <inheritdoc />
+    protected override DbConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA synchronous=NORMAL;";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    // BEGIN IMMEDIATE: the write lock is taken at the start, so two events never interleave.
+    /// <inheritdoc />
+    protected override DbTransaction BeginTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
+
+    /// <inheritdoc />
+    protected override IDisposable? EnterGate()
+    {
+        // SQLite admits one writer; queuing here instead of in the busy handler keeps waits short and fair.
+        writer.Wait();
+        return new Release(writer);
+    }
+
+    /// <inheritdoc />
+    public override void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        base.Dispose();
+    }
+
+    private sealed class Release(SemaphoreSlim semaphore) : IDisposable
+    {
+        private int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0) semaphore.Release();
+        }
+    }
+}
