@@ -18,9 +18,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public static RaylibAudioOutput? TryOpen()
     {
         Raylib_cs.Raylib.InitAudioDevice();
-        if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        Raylib_cs.Raylib.CloseAudioDevice();
-        return null;
+        return Raylib_cs.Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     /// <inheritdoc/>
