@@ -69,6 +69,12 @@ public sealed partial class InputSystem
     /// <summary>True when the key went up this step.</summary>
     public bool KeyWentUp(Key key) => wentUp.Contains(key);
 
+    /// <summary>
+    /// Takes this step's press of a key: later readers in the step no longer see it go down (the
+    /// topmost popup handles the back key, and the screens under it do not).
+    /// </summary>
+    public bool ConsumeKey(Key key) => wentDown.Remove(key);
+
     /// <summary>The input player of that number, made on first use.</summary>
     public InputPlayer Player(int number)
     {
