@@ -79,6 +79,9 @@ public sealed partial class CanvasPainter
         var topLeft = corners[3];
         var ui = UiSystem.Of(instance);
         var lines = label.Lines(ui.TextMeasurer);
+        // Text follows the scale of its object and its parents (a punched button's caption grows with it).
+        var width = item.Rect.Width;
+        if (width > 1e-3f) scale *= Vector2.Distance(corners[0], corners[1]) / (width * scale);
         foreach (var line in lines)
         {
             foreach (var run in line.Runs)
