@@ -99,9 +99,9 @@ public sealed class ZombieAndSignInTests
         using var game = GameServicesFixture.Create();
         using (game.Enter())
         {
-            GameServicesApi.IncrementEvent(GameServicesIds.Id(GameServicesIds.EventCoinsGranted), 50);
-            GameServicesApi.IncrementEvent(GameServicesIds.Id(GameServicesIds.EventCoinsGranted), -20);
-            GameServicesApi.IncrementEvent(GameServicesIds.Id(GameServicesIds.EventCoinsGranted), 0);
+            GameServicesApi.IncrementEvent("event_coins_granted", 50);
+            GameServicesApi.IncrementEvent("event_coins_granted", -20);
+            GameServicesApi.IncrementEvent("event_coins_granted", 0);
         }
         Assert.Equal(50UL, GameServicesFixture.Platform(game).Events["event_coins_granted"]);
     }

@@ -4,7 +4,7 @@ using Quorvane.Engine;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The platform ids of the game's achievements, leaderboards and event counters. Each has a slot name;
+/// The platform ids of the game's achievements and leaderboards. Each has a slot name;
 /// the id is the setting "gameServices." + slot when set, the slot itself otherwise, and the screens'
 /// name is the setting "gameServices." + slot + ".name" or the English name below.
 /// </summary>
@@ -33,18 +33,6 @@ public static class GameServicesIds
 
     /// <summary>Leaderboard of the best survival wave.</summary>
     public const string LeaderboardSurvivalWaves = "leaderboard_survival_waves";
-
-    /// <summary>Event counter of coins granted.</summary>
-    public const string EventCoinsGranted = "event_coins_granted";
-
-    /// <summary>Event counter of tapes granted.</summary>
-    public const string EventTapesGranted = "event_tapes_granted";
-
-    /// <summary>Event counter of coins spent.</summary>
-    public const string EventCoinsSpent = "event_coins_spent";
-
-    /// <summary>Event counter of tapes spent.</summary>
-    public const string EventTapesSpent = "event_tapes_spent";
 
     /// <summary>Slot of the tutorial achievement.</summary>
     public const string TutorialCompleted = "achievement_tutorial_completed";
