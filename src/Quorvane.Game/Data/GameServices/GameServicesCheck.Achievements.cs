@@ -97,8 +97,8 @@ public static partial class GameServicesCheck
     /// <summary>No body-builder-zombie achievement exists.</summary>
     public static void CheckBodyBuilderZombieAchievments() { }
 
-    private static void UnlockAt(string family, int[] thresholds, int value)
+    private static void UnlockAt(string family, IReadOnlyList<int> thresholds, int value)
     {
-        if (Array.IndexOf(thresholds, value) >= 0) GameServices.UnlockAchievement(GameServicesIds.Threshold(family, value));
+        if (thresholds.Contains(value)) GameServices.UnlockAchievement(GameServicesIds.Threshold(family, value));
     }
 }

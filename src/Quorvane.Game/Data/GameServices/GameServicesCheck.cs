@@ -11,19 +11,19 @@ namespace Quorvane.Game.Data;
 public static partial class GameServicesCheck
 {
     /// <summary>Player kills that unlock an achievement.</summary>
-    public static readonly int[] KillPlayerThresholds = { 1, 3, 10, 20, 50, 100, 250, 500, 750, 1000, 2000 };
+    public static readonly IReadOnlyList<int> KillPlayerThresholds = Array.AsReadOnly(new[] { 1, 3, 10, 20, 50, 100, 250, 500, 750, 1000, 2000 });
 
     /// <summary>Deaths that unlock an achievement.</summary>
-    public static readonly int[] DeathThresholds = { 1, 100 };
+    public static readonly IReadOnlyList<int> DeathThresholds = Array.AsReadOnly(new[] { 1, 100 });
 
     /// <summary>Wins of each mode that unlock an achievement.</summary>
-    public static readonly int[] WinThresholds = { 1, 5, 50 };
+    public static readonly IReadOnlyList<int> WinThresholds = Array.AsReadOnly(new[] { 1, 5, 50 });
 
     /// <summary>Account levels that unlock an achievement.</summary>
-    public static readonly int[] LevelThresholds = { 2, 5, 10, 15 };
+    public static readonly IReadOnlyList<int> LevelThresholds = Array.AsReadOnly(new[] { 2, 5, 10, 15 });
 
     /// <summary>Survival waves that unlock an achievement.</summary>
-    public static readonly int[] WaveThresholds = { 5, 10, 15, 20, 50 };
+    public static readonly IReadOnlyList<int> WaveThresholds = Array.AsReadOnly(new[] { 5, 10, 15, 20, 50 });
 
     /// <summary>Slot prefix of the player-kill achievements.</summary>
     public const string KillPlayersFamily = "achievement_kill_players";
@@ -47,9 +47,9 @@ public static partial class GameServicesCheck
     public const string WaveFamily = "achievement_survival_wave";
 
     /// <summary>Every threshold family: slot prefix, thresholds, English name with {0} for the value.</summary>
-    public static readonly IReadOnlyList<(string Family, int[] Values, string Name)> ThresholdFamilies = new[]
+    public static readonly IReadOnlyList<(string Family, IReadOnlyList<int> Values, string Name)> ThresholdFamilies = new[]
     {
-        (KillPlayersFamily, KillPlayerThresholds, "{0} players killed"),
+        ((string, IReadOnlyList<int>, string))(KillPlayersFamily, KillPlayerThresholds, "{0} players killed"),
         (DeathsFamily, DeathThresholds, "{0} deaths"),
         (Win1x1Family, WinThresholds, "{0} 1x1 wins"),
         (Win2x2Family, WinThresholds, "{0} 2x2 wins"),
