@@ -47,7 +47,7 @@ public static partial class GameServicesCheck
     public const string WaveFamily = "achievement_survival_wave";
 
     /// <summary>Every threshold family: slot prefix, thresholds, English name with {0} for the value.</summary>
-    public static readonly IReadOnlyList<(string Family, IReadOnlyList<int> Values, string Name)> ThresholdFamilies = new[]
+    public static readonly IReadOnlyList<(string Family, IReadOnlyList<int> Values, string Name)> ThresholdFamilies = Array.AsReadOnly(new[]
     {
         ((string, IReadOnlyList<int>, string))(KillPlayersFamily, KillPlayerThresholds, "{0} players killed"),
         (DeathsFamily, DeathThresholds, "{0} deaths"),
@@ -56,7 +56,7 @@ public static partial class GameServicesCheck
         (WinBattleRoyaleFamily, WinThresholds, "{0} battle royale wins"),
         (LevelFamily, LevelThresholds, "Level {0}"),
         (WaveFamily, WaveThresholds, "Survival wave {0}"),
-    };
+    });
 
     /// <summary>Other players killed by the local player.</summary>
     public static int totalKillPlayers { get => S.TotalKillPlayers; set => S.TotalKillPlayers = value; }
