@@ -1,0 +1,187 @@
+using System.Numerics;
+using Quorvane.Engine;
+
+namespace Quorvane.Game.Data;
+
+/// <summary>
+/// The popup factory: every modal popup of the game is shown through its static operations. Each kind
+/// exists at most once per scene: the first show makes it from its template under the scene's
+/// "MainCanvas" object, later shows re-activate it and set it up again. Also the home of the loading
+/// protocol's <see cref="onLoadEnded"/>.
+/// </summary>
+public sealed partial class Modals : Singleton<Modals>
+{
+    /// <summary>Local depth of a popup in front of the screens (smaller is nearer).</summary>
+    public const float PopupDepth = -20f;
+
+    /// <summary>Set by every show, cleared by any popup's close and by <see cref="CloseAllPopups"/>; one flag for all.</summary>
+    public bool isPopupOpen;
+
+    /// <summary>Raised by whoever finishes the work behind the loading indicator; the shown indicator closes on it.</summary>
+    public Action? onLoadEnded;
+
+    /// <summary>Every popup object the factory made, in creation order (destroyed ones stay listed).</summary>
+    public List<SceneObject> popupsList = new();
+
+    /// <summary>The question popup, empty until its first show in a scene.</summary>
+    public SceneObject? questionPopup;
+
+    /// <summary>The buy prompt.</summary>
+    public SceneObject? questionPopupBuy;
+
+    /// <summary>The one-button warning.</summary>
+    public SceneObject? warningPopup;
+
+    /// <summary>The loading indicator.</summary>
+    public SceneObject? loadingPopup;
+
+    /// <summary>The weapon information popup.</summary>
+    public SceneObject? weaponInfoPopup;
+
+    /// <summary>The popup object most recently shown.</summary>
+    private SceneObject? currentPopup;
+
+    // Shown popups, oldest first: the back key answers the one in front.
+    private readonly List<SceneObject> shown = new();
+
+    /// <summary>The popup object most recently shown.</summary>
+    public static SceneObject? CurrentPopup => Instance.currentPopup;
+
+    /// <summary>Shows the yes/no question; empty button texts become the terms "yes" and "no".</summary>
+    public static void ShowQuestionPopup(Action? positiveCallback, Action? negativeCallback, string bodyText, string positiveBtnText = "", string negativeBtnText = "")
+    {
+        var m = Instance;
+        var popup = m.Get<PopupQuestion>(ref m.questionPopup, PopupPaths.Question);
+        if (string.IsNullOrEmpty(positiveBtnText)) positiveBtnText = Terms.Text(PopupTerms.Yes);
+        if (string.IsNullOrEmpty(negativeBtnText)) negativeBtnText = Terms.Text(PopupTerms.No);
+        popup?.ShowPopup(positiveCallback, negativeCallback, bodyText, positiveBtnText, negativeBtnText);
+    }
+
+    /// <summary>
+    /// Shows the buy prompt: the texts are used as given, and <paramref name="positiveInApp"/> runs only
+    /// from its purchase button (the back key closes it without buying).
+    /// </summary>
+    public static void ShowQuestionPopupBuy(Action? positiveCallback, Action? positiveInApp, string bodyText, string positiveBtnText, string negativeBtnText)
+    {
+        var m = Instance;
+        m.Get<PopupQuestion>(ref m.questionPopupBuy, PopupPaths.QuestionBuy)
+            ?.ShowPopup(positiveCallback, positiveInApp, bodyText, positiveBtnText, negativeBtnText);
+    }
+
+    /// <summary>Shows the one-button warning with the body as given (not localised).</summary>
+    public static void ShowWarningPopup(string bodyText, Action? posCallBack = null)
+    {
+        var m = Instance;
+        m.Get<PopupWarning>(ref m.warningPopup, PopupPaths.Warning)?.ShowPopup(bodyText, posCallBack);
+    }
+
+    /// <summary>Opens (or re-opens) the loading indicator with a term key; <see cref="onLoadEnded"/> closes it.</summary>
+    public static void ShowLoading(string message)
+    {
+        var m = Instance;
+        m.Get<LoadingPopup>(ref m.loadingPopup, PopupPaths.Loading)?.ShowPopup(message);
+    }
+
+    /// <summary>Shows the weapon information popup; the id is not used.</summary>
+    public static void ShowWeaponInfo(string ID)
+    {
+        var m = Instance;
+        m.GetPopup(ref m.weaponInfoPopup, PopupPaths.WeaponInfo);
+    }
+
+    /// <summary>Clears <see cref="isPopupOpen"/> and deactivates every listed popup that still exists, running no answers.</summary>
+    public static void CloseAllPopups()
+    {
+        var m = Instance;
+        m.isPopupOpen = false;
+        foreach (var obj in m.popupsList)
+        {
+            // The indicator closes only by the loading protocol: whoever opened it still owes its end.
+            if (!obj.IsAlive || obj.GetComponent<LoadingPopup>() is not null) continue;
+            obj.SetActive(false);
+            m.shown.Remove(obj);
+        }
+    }
+
+    /// <summary>
+    /// The shown popup in front (nearest depth, then the most recently shown), or null when none is
+    /// shown. The one back-key dispatch of a frame asks it first.
+    /// </summary>
+    public Popup? TopPopup
+    {
+        get
+        {
+            shown.RemoveAll(o => !o.IsAlive || !o.ActiveInHierarchy);
+            Popup? top = null;
+            var topDepth = float.MaxValue;
+            foreach (var obj in shown)
+            {
+                var popup = obj.GetComponent<Popup>();
+                if (popup is null) continue;
+                var depth = obj.Transform.LocalPosition.Z;
+                if (depth > topDepth) continue;
+                top = popup;
+                topDepth = depth;
+            }
+            return top;
+        }
+    }
+
+    internal void PopupClosed(Popup popup)
+    {
+        isPopupOpen = false;
+        shown.Remove(popup.Object);
+    }
+
+    private T? Get<T>(ref SceneObject? slot, string path) where T : Component
+    {
+        var obj = GetPopup(ref slot, path);
+        if (obj is null) return null;
+        var component = obj.GetComponent<T>();
+        if (component is null) Log.Error(LogChannels.Popups, $"The popup template '{path}' has no {typeof(T).Name}.");
+        return component;
+    }
+
+    private SceneObject? GetPopup(ref SceneObject? slot, string path)
+    {
+        SceneObject obj;
+        if (slot is { IsAlive: true } known)
+        {
+            obj = known;
+            obj.SetActive(true);
+        }
+        else
+        {
+            var made = Create(path);
+            if (made is null) return null;
+            obj = made;
+            popupsList.Add(obj);
+        }
+        isPopupOpen = true;
+        slot = obj;
+        currentPopup = obj;
+        // A popup shown again comes to the front of the popups of its depth.
+        obj.Transform.SiblingIndex = int.MaxValue;
+        shown.Remove(obj);
+        shown.Add(obj);
+        return obj;
+    }
+
+    private static SceneObject? Create(string path)
+    {
+        var template = Content.Load<SceneObject>(path);
+        if (template is null)
+        {
+            Log.Error(LogChannels.Popups, $"There is no popup template '{path}'.");
+            return null;
+        }
+        var canvas = Find.WithTag(PopupPaths.MainCanvasTag);
+        if (canvas is null) Log.Error(LogChannels.Popups, $"No object tagged '{PopupPaths.MainCanvasTag}' to hold '{path}'; it is shown at the scene's root.");
+        var obj = Instantiate(template, parent: canvas?.Transform);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, PopupDepth);
+        obj.Transform.LocalScale = Vector3.One;
+        obj.Transform.LocalRotation = Quaternion.Identity;
+        if (!obj.ActiveInHierarchy) obj.SetActive(true);
+        return obj;
+    }
+}

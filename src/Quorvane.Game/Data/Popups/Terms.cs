@@ -1,0 +1,7 @@
+namespace Quorvane.Game.Data;
+
+/// <summary>The popups' one road to the translation of a term key.</summary>
+internal static class Terms
+{
+    public static string Text(string term) => term;
+}
