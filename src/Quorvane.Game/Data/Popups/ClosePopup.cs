@@ -9,6 +9,11 @@ public sealed class ClosePopup : Component
     /// <summary>True: while the panel is shown, the menu's back key closes it.</summary>
     public bool backButtonClose;
 
+    /// <summary>An optional button of the panel whose clicks answer <see cref="CloseThis"/>.</summary>
+    public Button? closeButton;
+
+    private bool wired;
+
     /// <summary>Deactivates the given object.</summary>
     public void CloseHud(SceneObject? hud) => hud?.SetActive(false);
 
@@ -18,6 +23,11 @@ public sealed class ClosePopup : Component
     /// <inheritdoc/>
     protected override void OnEnabled()
     {
+        if (!wired && closeButton is not null)
+        {
+            wired = true;
+            closeButton.OnClick.AddListener(CloseThis);
+        }
         if (backButtonClose) PhoneBackButton.Instance.onBackPressed = CloseThis;
     }
 

@@ -25,7 +25,7 @@ public sealed class LoadingPopup : Popup
     public void ShowPopup(string loadingMessage)
     {
         Transform.LocalScale = Vector3.One;
-        Transform.LocalPosition = new Vector3(0f, 0f, Depth);
+        PopupPlacement.Centre(Transform, Depth);
         if (text1 is not null) text1.Text = string.IsNullOrEmpty(loadingMessage) ? "" : Terms.Text(loadingMessage);
     }
 

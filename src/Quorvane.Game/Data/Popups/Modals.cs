@@ -178,7 +178,7 @@ public sealed partial class Modals : Singleton<Modals>
         var canvas = Find.WithTag(PopupPaths.MainCanvasTag);
         if (canvas is null) Log.Error(LogChannels.Popups, $"No object tagged '{PopupPaths.MainCanvasTag}' to hold '{path}'; it is shown at the scene's root.");
         var obj = Instantiate(template, parent: canvas?.Transform);
-        obj.Transform.LocalPosition = new Vector3(0f, 0f, PopupDepth);
+        PopupPlacement.Centre(obj.Transform, PopupDepth);
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalRotation = Quaternion.Identity;
         if (!obj.ActiveInHierarchy) obj.SetActive(true);
