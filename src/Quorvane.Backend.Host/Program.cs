@@ -1,2 +1,4 @@
-Console.WriteLine("Quorvane backend host: not built yet.");
-return 0;
+using Quorvane.Backend.Host;
+
+var app = BackendHostApp.Build(args);
+app.Run();

@@ -8,7 +8,8 @@ namespace Quorvane.Relay;
 /// as not valid; the answer is handed back through <c>complete</c>, which must move it to the relay's thread.</summary>
 internal sealed class HttpTokenCheck(Uri backend, Action<int, bool> complete) : ITokenCheck
 {
-    private readonly HttpClient _http = new() { BaseAddress = backend, Timeout = TimeSpan.FromSeconds(4) };
+    // The base must end with a slash, or a path in the backend's address would be dropped.
+    private readonly HttpClient _http = new() { BaseAddress = new Uri(backend.ToString().TrimEnd('/') + "/"), Timeout = TimeSpan.FromSeconds(4) };
 
     public void Begin(int connectionId, string token) => _ = CheckAsync(connectionId, token);
 

@@ -1,14 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Net;
-using Quorvane.Net.LiteNetLib;
-using Quorvane.Relay.Core;
-
 namespace Quorvane.Relay;
 
 /// <summary>The stand-alone networking service: the relay logic behind UDP on one network thread.
 /// <c>--port N</c> (0: any free port), <c>--bind ADDRESS</c> (default 127.0.0.1), <c>--backend URL</c>
-/// (admit only live backend sign-in tokens), <c>--timeout SECONDS</c> (client time-out, default 5).
+/// (admit only live backend sign-in tokens), <c>--timeout SECONDS</c> (client time-out, default 5),
+/// <c>--rate N</c> (messages a client may send per second, default 300).
 /// Prints "listening on ADDRESS:PORT" once bound and runs until stdin closes or the process is stopped.</summary>
 public static class RelayProgram
 {
@@ -18,7 +13,7 @@ public static class RelayProgram
         if (!RelaySettings.TryParse(args, out var settings, out var error))
         {
             stderr.WriteLine(error);
-            stderr.WriteLine("usage: Quorvane.Relay --port N [--bind ADDRESS] [--backend URL] [--timeout SECONDS]");
+            stderr.WriteLine("usage: Quorvane.Relay --port N [--bind ADDRESS] [--backend URL] [--timeout SECONDS] [--rate N]");
             return 2;
         }
         using var stop = new ManualResetEventSlim();

@@ -18,6 +18,9 @@ public sealed record RelaySettings
     /// <summary>Client time-out.</summary>
     public TimeSpan ClientTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>Reliable messages a client may send per second, sustained; bursts may reach twice this.</summary>
+    public double MessagesPerSecond { get; init; } = 300;
+
     /// <summary>True to stop when stdin closes (set by <c>--stdin-stop</c>, for a parent process).</summary>
     public bool StopOnStdinClose { get; init; }
 
@@ -47,6 +50,10 @@ public sealed record RelaySettings
                     break;
                 case "--timeout" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds > 0:
                     settings = settings with { ClientTimeout = TimeSpan.FromSeconds(seconds) };
+                    i++;
+                    break;
+                case "--rate" when double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var rate) && rate > 0:
+                    settings = settings with { MessagesPerSecond = rate };
                     i++;
                     break;
                 case "--stdin-stop":

@@ -31,7 +31,13 @@ public sealed class RunningRelay : IDisposable
         {
             check = new HttpTokenCheck(backend, (id, valid) => thread.Enqueue(() => relay!.CompleteTokenCheck(id, valid)));
         }
-        var options = new RelayOptions { ClientTimeout = settings.ClientTimeout, RequireToken = check is not null };
+        var options = new RelayOptions
+        {
+            ClientTimeout = settings.ClientTimeout,
+            RequireToken = check is not null,
+            MessagesPerSecond = settings.MessagesPerSecond,
+            MessageBurst = settings.MessagesPerSecond * 2,
+        };
         relay = new RelayService(transport, options, () => started.Elapsed, log, check);
         thread.Faulted += e => log.Warning($"network thread fault: {e}");
         transport.Start(relay, settings.Address, settings.Port, relay.Update);

@@ -12,7 +12,7 @@ public sealed partial class BackendService
     {
         var deviceId = BackendJson.TryParse(body, out var record) ? record.Raw.GetValueOrDefault(AnswerKeys.DeviceId) as string : null;
         if (deviceId is null || deviceId.Length is < 10 or > 128 || deviceId.Any(ch => ch is < '!' or > '~'))
-            return new ServiceReply(400, Error(ErrorCodes.BadRequest, "The device id is not of its form."));
+            return new ServiceReply(400, ErrorBody(ErrorCodes.BadRequest, "The device id is not of its form."));
         // Two first sign-ins of one device racing on PostgreSQL: the loser hits the unique hash and retries.
         for (var attempt = 0; ; attempt++)
         {

@@ -68,20 +68,20 @@ public sealed partial class BackendService : IDisposable
                 WirePaths.TokenCheck => TokenCheck(body),
                 WirePaths.Health => new ServiceReply(200, new BackendRecord().Set("status", "ok").ToJson()),
                 WirePaths.Account or WirePaths.Event or WirePaths.Details => WithCaller(path, token, body),
-                _ => new ServiceReply(404, Error(ErrorCodes.NotFound, "No such call.")),
+                _ => new ServiceReply(404, ErrorBody(ErrorCodes.NotFound, "No such call.")),
             };
         }
         catch (Exception e)
         {
             log($"backend {path} failed: {e.GetType().Name}: {e.Message}");
-            return new ServiceReply(500, Error(ErrorCodes.Internal, "The service failed; nothing was stored."));
+            return new ServiceReply(500, ErrorBody(ErrorCodes.Internal, "The service failed; nothing was stored."));
         }
     }
 
     private ServiceReply WithCaller(string path, string? token, string body)
     {
         var accountId = token is null ? null : Authenticate(token);
-        if (accountId is null) return new ServiceReply(401, Error(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
+        if (accountId is null) return new ServiceReply(401, ErrorBody(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
         return path switch
         {
             WirePaths.Account => AccountDetails(accountId),
@@ -111,7 +111,8 @@ public sealed partial class BackendService : IDisposable
 
     internal static byte[] HashText(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
 
-    internal static string Error(string code, string sentence) =>
+    /// <summary>The body of a wire-level refusal: {"error": {…}}.</summary>
+    public static string ErrorBody(string code, string sentence) =>
         new BackendRecord().Set(AnswerKeys.ErrorLower, ErrorRecords.Make(code, sentence)).ToJson();
 
     /// <inheritdoc />

@@ -91,7 +91,8 @@ public sealed partial class StoreSession : IDisposable
     /// <summary>The lock clause of this store after a SELECT of rows the event will change.</summary>
     internal string ForUpdate => dialect.ForUpdate;
 
-    internal static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>An integer column of either store (SQLite gives 64-bit, PostgreSQL the column's size).</summary>
+    public static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
 
     internal static long? NullableLong(DbDataReader r, int i) => r.IsDBNull(i) ? null : Long(r, i);
 

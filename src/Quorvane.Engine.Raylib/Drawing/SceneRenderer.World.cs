@@ -22,6 +22,13 @@ public sealed partial class SceneRenderer
         SetLight(gpu, t);
 
         Raylib_cs.Raylib.BeginMode3D(camera3D);
+        // BeginMode3D fixes its own clip planes; the camera's near and far replace them.
+        var near = Math.Max(0.01f, cam.nearClip);
+        var far = Math.Max(near + 0.01f, cam.farClip);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(cam.fieldOfView * Maths.Deg2Rad, view.Width / (double)Math.Max(1, view.Height), near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
         Rlgl.DisableBackfaceCulling();

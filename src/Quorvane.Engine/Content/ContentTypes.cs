@@ -19,14 +19,11 @@ public sealed class ContentTypes
         "PlayerSound", "TrapChange", "AutoExtension", "Collectables", "Zone",
     };
 
-    /// <summary>The layers of the game by index.</summary>
-    public static readonly IReadOnlyList<string> GameLayers = new[] { "Default", "Player", "Enemies", "CanHide", "ElementesDetect", "UI" };
-
     private readonly Dictionary<string, Type> components = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> tagged = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<ContentLibrary, string, object?>> referenceResolvers = new();
     private readonly HashSet<string> tags = new(GameTags, StringComparer.Ordinal);
-    private readonly List<string> layers = new(GameLayers);
+    private readonly List<string> layers = new(Engine.Layers.AllNames);
 
     /// <summary>The types of the given assemblies (the engine's own are always included).</summary>
     public static ContentTypes FromAssemblies(params Assembly[] assemblies)
@@ -67,6 +64,13 @@ public sealed class ContentTypes
         if (tagged.TryGetValue(tag, out var existing) && existing != type)
             throw new InvalidOperationException($"The content tag '{tag}' names both {existing.FullName} and {type.FullName}.");
         tagged[tag] = type;
+    }
+
+    /// <summary>Adds one component type by its class name (tests, plug-ins); a name taken by another type is refused.</summary>
+    public void AddComponentType(Type type)
+    {
+        if (!typeof(Engine.Component).IsAssignableFrom(type) || type.IsAbstract) throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
+        AddUnique(components, type.Name, type, "component");
     }
 
     /// <summary>Allows an object tag in content.</summary>

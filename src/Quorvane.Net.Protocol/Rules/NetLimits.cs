@@ -7,8 +7,9 @@ public static class NetLimits
     /// <summary>Largest message a client may send, in bytes.</summary>
     public const int MaxClientMessageBytes = 16 * 1024;
 
-    /// <summary>Largest message the service sends (a join snapshot of a full room), in bytes.</summary>
-    public const int MaxServiceMessageBytes = 4 * 1024 * 1024;
+    /// <summary>Largest message the service sends, in bytes: a join snapshot of 255 players each holding the
+    /// most and longest properties still fits, so no room can be made unjoinable by its members' properties.</summary>
+    public const int MaxServiceMessageBytes = 16 * 1024 * 1024;
 
     /// <summary>Longest string argument, in UTF-16 units.</summary>
     public const int MaxStringChars = 1024;

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quorvane.Net.Protocol;
 
-/// <summary>Reads and writes the composite pieces messages share: values, property sets, vectors, id lists.</summary>
+/// <summary>Reads and writes what several messages share: values, property sets, vectors, id lists.</summary>
 internal static class WireFormat
 {
     public static void WriteValue(NetWriter w, NetValue value)

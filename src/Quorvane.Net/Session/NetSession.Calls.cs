@@ -36,7 +36,7 @@ public sealed partial class NetSession
             var reachesMe = target switch
             {
                 CallTarget.Others => false,
-                CallTarget.Player => targetActor == LocalActor || LocalPlayer is null,
+                CallTarget.Player => targetActor == LocalActor || Room is null,
                 _ => true,
             };
             if (reachesMe)

@@ -47,6 +47,7 @@ public sealed partial class NetSession
         }
         CloseLink();
         LeaveRoomLocally();
+        LocalPlayer = null;
         State = NetState.Disconnected;
         RaiseLater(() => RaiseDisconnected("DisconnectByClientLogic"));
     }
@@ -135,6 +136,7 @@ public sealed partial class NetSession
         UserId = string.Empty;
         Lobby = null;
         LeaveRoomLocally();
+        LocalPlayer = null;
         State = NetState.Disconnected;
         if (!wasWelcomed)
         {
@@ -147,6 +149,7 @@ public sealed partial class NetSession
     {
         _welcomed = true;
         UserId = m.UserId;
+        LocalPlayer = new RoomPlayer(this, 0, UserId, _nickName, true);
         State = NetState.Connected;
         _instance.Log.Write(LogLevel.Info, Channel, "Connected");
         Raise(c => c.OnConnected(), () => Connected?.Invoke());

@@ -83,8 +83,13 @@ public sealed partial class NetSession
         PropertyRules.Merge(room.PropertyValues, m.Properties);
         foreach (var p in m.Players)
         {
-            var player = new RoomPlayer(this, p.ActorNumber, p.UserId, p.NickName, p.ActorNumber == m.LocalActor);
-            PropertyRules.Merge(player.PropertyValues, p.Properties);
+            var isLocal = p.ActorNumber == m.LocalActor;
+            var player = isLocal && LocalPlayer is { } me ? me : new RoomPlayer(this, p.ActorNumber, p.UserId, p.NickName, isLocal);
+            player.ActorNumber = p.ActorNumber;
+            if (!isLocal)
+            {
+                PropertyRules.Merge(player.PropertyValues, p.Properties);
+            }
             room.Members[p.ActorNumber] = player;
         }
         Room = room;

@@ -63,6 +63,11 @@ public sealed partial class NetSession
         }
     }
 
+    /// <summary>A template by content path: the configured source, else the instance's content, which looks
+    /// paths up in its index only, so a path from the network never reaches the file system.</summary>
+    private SceneObject? TemplateFor(string path) =>
+        Templates is { } source ? source(path) : ContentLibrary.Of(_instance).Template(path);
+
     internal bool IsMine(NetView view)
     {
         if (State == NetState.Offline || !view.Registered || Room is null)
@@ -136,7 +141,7 @@ public sealed partial class NetSession
             Warn($"Instantiate({templatePath}) ignored outside a room");
             return null;
         }
-        if (Templates?.Invoke(templatePath) is not { } template)
+        if (TemplateFor(templatePath) is not { } template)
         {
             _instance.Log.Write(LogLevel.Error, Channel, $"Instantiate: no template {templatePath}");
             return null;
@@ -199,7 +204,7 @@ public sealed partial class NetSession
         {
             return;
         }
-        if (Templates?.Invoke(m.TemplatePath) is not { } template)
+        if (TemplateFor(m.TemplatePath) is not { } template)
         {
             Warn($"Network object of unknown template {m.TemplatePath} from actor {m.Creator} dropped");
             return;
@@ -274,16 +279,12 @@ public sealed partial class NetSession
         _destroyedThisStep.Clear();
         foreach (var view in destroyed)
         {
-            if (view.RemoteDestroyed || Room is null || State == NetState.Offline)
+            var isRoot = view.IsNetworkObject ? _objects.Remove(view.ViewId) : view.IsSceneObject;
+            if (!isRoot || view.RemoteDestroyed || Room is null || State == NetState.Offline)
             {
                 continue;
             }
             var unloaded = !view.Object.Scene.IsLoaded;
-            var isRoot = view.IsNetworkObject ? _objects.Remove(view.ViewId) : view.IsSceneObject;
-            if (!isRoot)
-            {
-                continue;
-            }
             var controlled = view.Controller == 0 ? IsHost : view.Controller == LocalActor;
             if (!unloaded && controlled)
             {

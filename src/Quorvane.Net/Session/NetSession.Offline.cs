@@ -29,6 +29,7 @@ public sealed partial class NetSession
             return;
         }
         LeaveRoomLocally();
+        LocalPlayer = null;
         State = NetState.Disconnected;
         RaiseLater(() => RaiseDisconnected("OfflineModeOff"));
     }

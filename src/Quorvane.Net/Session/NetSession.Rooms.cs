@@ -132,8 +132,12 @@ public sealed partial class NetSession
         // Visible here at once; the others see it at its place in this client's stream.
         PropertyRules.Merge(player.PropertyValues, changes);
         var copy = new Dictionary<string, NetValue>(changes);
-        if (State == NetState.Offline || !IsOnline)
+        if (State == NetState.Offline || !IsOnline || Room is null)
         {
+            if (IsOnline)
+            {
+                Send(new SetPlayerPropertiesMessage(copy));
+            }
             RaiseLater(() => Raise(c => c.OnPlayerPropertiesChanged(player, copy), () => PlayerPropertiesChanged?.Invoke(player, copy)));
             return;
         }
@@ -199,7 +203,10 @@ public sealed partial class NetSession
     private void LeaveRoomLocally()
     {
         Room = null;
-        LocalPlayer = null;
+        if (LocalPlayer is { } me)
+        {
+            me.ActorNumber = 0;
+        }
         HostActor = 0;
         ClearViews();
         ClearHeld();

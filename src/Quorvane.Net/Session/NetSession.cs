@@ -30,7 +30,8 @@ public sealed partial class NetSession
     /// <summary>Makes the transport for <see cref="Connect"/> (the relay address is the maker's setting).</summary>
     public Func<IClientTransport>? TransportFactory { get; set; }
 
-    /// <summary>Finds the template of a content path for network objects; null when unknown.</summary>
+    /// <summary>Finds the template of a content path for network objects; null when unknown. Unset, the
+    /// instance's content library answers.</summary>
     public Func<string, SceneObject?>? Templates { get; set; }
 
     /// <summary>Where the session is.</summary>
@@ -88,14 +89,15 @@ public sealed partial class NetSession
     /// <summary>True while in a room (offline mode included).</summary>
     public bool InRoom => Room is not null && State is NetState.InRoom or NetState.Offline;
 
-    /// <summary>This client's player in the room, or null outside one.</summary>
+    /// <summary>This client's player: from connecting (actor 0 outside a room, so properties such as "Team"
+    /// can be set before joining and travel with the join) until disconnecting; null while disconnected.</summary>
     public RoomPlayer? LocalPlayer { get; private set; }
 
     /// <summary>The room's host, or null.</summary>
     public RoomPlayer? Host => Room?.GetPlayer(HostActor);
 
     /// <summary>True when this client is the room's host (always in offline mode).</summary>
-    public bool IsHost => LocalPlayer is not null && HostActor == LocalPlayer.ActorNumber;
+    public bool IsHost => Room is not null && LocalPlayer is not null && HostActor == LocalPlayer.ActorNumber;
 
     /// <summary>The friends' status from the last <see cref="FindFriends"/>.</summary>
     public IReadOnlyList<FriendInfo> Friends { get; private set; } = [];

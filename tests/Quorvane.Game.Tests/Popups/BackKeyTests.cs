@@ -117,7 +117,7 @@ public sealed class BackKeyTests
         using (game.Enter())
         {
             Assert.True(Shown(Question));
-            Assert.Equal("closeApp", Text(Question, "Window/Body"));
+            Assert.Equal("Do you want to close the game?", Text(Question, "Window/Body"));
             Assert.True(PhoneBackButton.Instance.closeGamePopupOpen);
         }
         PopupStage.PressBack(game);
@@ -165,7 +165,7 @@ public sealed class BackKeyTests
         using (game.Enter())
         {
             Assert.True(PhoneBackButton.Instance.closeGamePopupOpen);
-            Assert.Equal("closeApp", Text(Question, "Window/Body"));
+            Assert.Equal("Do you want to close the game?", Text(Question, "Window/Body"));
         }
         Assert.Equal(1, yes);
     }

@@ -18,7 +18,7 @@ public sealed class LoadingProtocolTests
             Modals.ShowLoading("searching");
             Assert.True(Shown(Loading));
             Assert.Equal(LoadingPopup.Depth, Loading.Transform.LocalPosition.Z);
-            Assert.Equal("searching", Text(Loading, "Message"));
+            Assert.Equal("Searching...", Text(Loading, "Message"));
         }
         // Nothing closes it on a timer.
         game.RunSeconds(30);

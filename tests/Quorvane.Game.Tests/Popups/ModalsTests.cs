@@ -89,8 +89,8 @@ public sealed class ModalsTests
     }
 
     [Theory]
-    // The question defaults empty captions to the "yes" and "no" terms; the buy prompt keeps them empty.
-    [InlineData(false, "yes", "no")]
+    // The question defaults empty captions to the English texts of "yes" and "no"; the buy prompt keeps them empty.
+    [InlineData(false, "Yes", "No")]
     [InlineData(true, "", "")]
     public void EmptyButtonTextsDefaultOnlyOnTheQuestion(bool buy, string yes, string no)
     {

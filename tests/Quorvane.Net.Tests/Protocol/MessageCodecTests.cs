@@ -108,6 +108,19 @@ public sealed class MessageCodecTests
         Assert.Contains("over", error);
     }
 
+    [Fact]
+    public void TheJoinSnapshotOfAFullRoomWithTheLargestPropertiesStillDecodes()
+    {
+        var props = Enumerable.Range(0, NetLimits.MaxProperties)
+            .ToDictionary(i => new string('k', NetLimits.MaxPropertyKeyChars - 2) + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture),
+                _ => NetValue.Of(new string('\u20AC', NetLimits.MaxPropertyValueChars)));
+        var players = Enumerable.Range(1, NetLimits.MaxPlayers)
+            .Select(a => new PlayerInfo(a, new string('0', 32), new string('\u20AC', NetLimits.MaxNickNameChars), props)).ToArray();
+        var snapshot = new JoinedRoomMessage(new string('r', 64), LobbyId.Default, false, 255, true, true, props, props.Keys.ToArray(), players, 1, 1);
+        Assert.True(MessageCodec.TryDecodeFromService(MessageCodec.Encode(snapshot), out var decoded, out var error), error);
+        Assert.Equal(NetLimits.MaxPlayers, ((JoinedRoomMessage)decoded!).Players.Count);
+    }
+
     private static byte[] CallWithArrayCount(int count)
     {
         var w = new NetWriter();

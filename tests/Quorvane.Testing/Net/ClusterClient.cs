@@ -62,8 +62,9 @@ public sealed class ClusterClient : IDisposable
         Instance.SetAppPaused(false);
     }
 
-    /// <summary>Breaks the link under the client (both ends hear of it).</summary>
-    public void DropConnection() => Transport?.Break();
+    /// <summary>Cuts the client's link (both ends hear of it), as a lost network does; the session's own
+    /// <see cref="NetSession.Disconnect"/> is the client leaving on purpose.</summary>
+    public void Disconnect() => Transport?.Break();
 
     /// <summary>Runs <paramref name="action"/> with this instance current (to call game facades between steps).</summary>
     public void Do(Action action)

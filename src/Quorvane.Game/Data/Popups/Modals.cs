@@ -38,7 +38,18 @@ public sealed partial class Modals : Singleton<Modals>
     /// <summary>The weapon information popup.</summary>
     public SceneObject? weaponInfoPopup;
 
-    /// <summary>The popup object most recently shown.</summary>
+    /// <summary>The level-up popup.</summary>
+    public SceneObject? levelupPopup;
+
+    /// <summary>The friend-request popup.</summary>
+    public SceneObject? friendRequestPopup;
+
+    /// <summary>The term the loading indicator shows, or null while it is closed.</summary>
+    public string? loadingMessage;
+
+    /// <summary>The body of the last warning shown.</summary>
+    public string? lastWarning;
+
     private SceneObject? currentPopup;
 
     // Shown popups, oldest first: the back key answers the one in front.
@@ -72,6 +83,7 @@ public sealed partial class Modals : Singleton<Modals>
     public static void ShowWarningPopup(string bodyText, Action? posCallBack = null)
     {
         var m = Instance;
+        m.lastWarning = bodyText;
         m.Get<PopupWarning>(ref m.warningPopup, PopupPaths.Warning)?.ShowPopup(bodyText, posCallBack);
     }
 
@@ -79,7 +91,10 @@ public sealed partial class Modals : Singleton<Modals>
     public static void ShowLoading(string message)
     {
         var m = Instance;
-        m.Get<LoadingPopup>(ref m.loadingPopup, PopupPaths.Loading)?.ShowPopup(message);
+        m.loadingMessage = message;
+        var popup = m.Get<LoadingPopup>(ref m.loadingPopup, PopupPaths.Loading);
+        if (popup is not null) popup.ShowPopup(message);
+        else m.KeepProtocolWithoutIndicator();
     }
 
     /// <summary>Shows the weapon information popup; the id is not used.</summary>
@@ -130,7 +145,24 @@ public sealed partial class Modals : Singleton<Modals>
     internal void PopupClosed(Popup popup)
     {
         isPopupOpen = false;
+        if (popup is LoadingPopup) loadingMessage = null;
         shown.Remove(popup.Object);
+    }
+
+    // Without its template (headless runs of the managers) the protocol still holds: the end of the
+    // work closes the indicator's state, once however many shows came before it.
+    private void KeepProtocolWithoutIndicator()
+    {
+        isPopupOpen = true;
+        onLoadEnded -= EndWithoutIndicator;
+        onLoadEnded += EndWithoutIndicator;
+    }
+
+    private void EndWithoutIndicator()
+    {
+        onLoadEnded -= EndWithoutIndicator;
+        loadingMessage = null;
+        isPopupOpen = false;
     }
 
     private T? Get<T>(ref SceneObject? slot, string path) where T : Component
@@ -144,6 +176,7 @@ public sealed partial class Modals : Singleton<Modals>
 
     private SceneObject? GetPopup(ref SceneObject? slot, string path)
     {
+        isPopupOpen = true;
         SceneObject obj;
         if (slot is { IsAlive: true } known)
         {
@@ -157,7 +190,6 @@ public sealed partial class Modals : Singleton<Modals>
             obj = made;
             popupsList.Add(obj);
         }
-        isPopupOpen = true;
         slot = obj;
         currentPopup = obj;
         // A popup shown again comes to the front of the popups of its depth.
@@ -169,10 +201,11 @@ public sealed partial class Modals : Singleton<Modals>
 
     private static SceneObject? Create(string path)
     {
-        var template = Content.Load<SceneObject>(path);
+        // A missing template is warned about by the content library; the show then changes nothing on screen.
+        var template = Content.Exists(path) ? Content.Load<SceneObject>(path) : null;
         if (template is null)
         {
-            Log.Error(LogChannels.Popups, $"There is no popup template '{path}'.");
+            Log.Warning(LogChannels.Popups, $"There is no popup template '{path}'.");
             return null;
         }
         var canvas = Find.WithTag(PopupPaths.MainCanvasTag);

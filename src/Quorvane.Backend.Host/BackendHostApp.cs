@@ -1,0 +1,44 @@
+using System.Security.Cryptography;
+using Quorvane.Backend;
+
+namespace Quorvane.Backend.Host;
+
+/// <summary>
+/// The stand-alone backend program: the service on SQLite (or PostgreSQL) behind the HTTP and
+/// WebSocket wire, on the address given with --urls.
+/// </summary>
+public static class BackendHostApp
+{
+    /// <summary>
+    /// Builds the program from its arguments: --urls, --db PATH (SQLite file) or
+    /// --Backend:Store:Postgres CONNECTION, and any Backend:Section:Name setting.
+    /// </summary>
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        // Request logging stays off: the Authorization header must never reach a log.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // The wire's 64 KiB bound is checked while reading; Kestrel's larger bound lets it drain a refused
+        // body so the client still reads its 413 instead of a reset connection.
+        builder.WebHost.ConfigureKestrel(o => o.Limits.MaxRequestBodySize = 16 * Protocol.WirePaths.MaxBodyBytes);
+
+        var configuration = builder.Configuration;
+        var settings = BackendSettings.FromPairs(configuration.AsEnumerable(), Path.Combine(AppContext.BaseDirectory, "content", "catalogue"));
+        var catalogue = CatalogueLoader.Load(settings.CataloguePath);
+        var postgres = configuration["Backend:Store:Postgres"];
+        var dbPath = configuration["db"] ?? Path.Combine(AppContext.BaseDirectory, "backend.db");
+        IBackendStore store = string.IsNullOrEmpty(postgres) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(postgres);
+
+        var app = builder.Build();
+        var logger = app.Logger;
+        var service = new BackendService(store, catalogue, settings, new SystemBackendClock(),
+            new SeededBackendRandom(RandomNumberGenerator.GetInt32(int.MaxValue)), line => logger.LogInformation("{Line}", line));
+        app.Lifetime.ApplicationStopped.Register(service.Dispose);
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
+        Wire.Map(app, service);
+        logger.LogInformation("Backend serving {Store} with catalogue version {Version}", store.Kind, catalogue.DatabaseVersion);
+        return app;
+    }
+}
