@@ -18,13 +18,14 @@ internal static class PopupStage
         ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
 
     public static TestGame Create(string firstScene = SceneNames.MainMenu, int index = 0, IDeviceStore? store = null,
-        [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+        Action<GameInstance>? more = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var game = TestGame.Create(index, store, setup: i =>
         {
             ContentLibrary.Attach(i, ContentDb.Value);
             // As the program does at start-up: the back key is dispatched from the first frame.
             Quorvane.Game.Frontend.BackKey.Of(i);
+            more?.Invoke(i);
             i.Scenes.Register(SceneNames.MainMenu, BuildScene);
             i.Scenes.Register(Arena, BuildScene);
             Scenes.Load(firstScene);
