@@ -18,7 +18,8 @@ internal static class PopupStage
         ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
 
     public static TestGame Create(string firstScene = SceneNames.MainMenu, int index = 0, IDeviceStore? store = null,
-        Action<GameInstance>? more = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+        Action<GameInstance>? more = null, IReadOnlyDictionary<string, string>? settings = null,
+        [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var game = TestGame.Create(index, store, setup: i =>
         {
@@ -29,7 +30,7 @@ internal static class PopupStage
             i.Scenes.Register(SceneNames.MainMenu, BuildScene);
             i.Scenes.Register(Arena, BuildScene);
             Scenes.Load(firstScene);
-        }, test: test);
+        }, settings: settings, test: test);
         game.RunTicks(1);
         return game;
     }

@@ -28,15 +28,13 @@ public sealed class ClosePopup : Component
             wired = true;
             closeButton.OnClick.AddListener(CloseThis);
         }
-        if (backButtonClose) PhoneBackButton.Instance.onBackPressed = CloseThis;
+        if (backButtonClose) PhoneBackButton.Register(CloseThis);
     }
 
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
         // Only its own registration: a popup shown over the panel keeps its back action.
-        if (!backButtonClose || !PhoneBackButton.Exists) return;
-        var service = PhoneBackButton.Instance;
-        if (service.onBackPressed?.Target == this) service.onBackPressed = null;
+        if (backButtonClose) PhoneBackButton.Forget(this);
     }
 }

@@ -43,7 +43,8 @@ public sealed class LoadingPopup : Popup
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        if (loadEnded is not null) return;
+        // Shown only through the factory, which exists by then; a copy made outside it has no protocol.
+        if (loadEnded is not null || !Modals.Exists) return;
         loadEnded = ClosePopup;
         Modals.Instance.onLoadEnded += loadEnded;
     }

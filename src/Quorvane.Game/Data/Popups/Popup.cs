@@ -54,15 +54,10 @@ public abstract class Popup : Component
     }
 
     /// <summary>Registers an action of this popup as the menu's back action.</summary>
-    protected void RegisterBackAction(Action action) => PhoneBackButton.Instance.onBackPressed = action;
+    protected static void RegisterBackAction(Action action) => PhoneBackButton.Register(action);
 
     /// <summary>Clears the menu's back action when it is one of this popup's own.</summary>
-    protected void ForgetBackAction()
-    {
-        if (!PhoneBackButton.Exists) return;
-        var service = PhoneBackButton.Instance;
-        if (service.onBackPressed?.Target == this) service.onBackPressed = null;
-    }
+    protected void ForgetBackAction() => PhoneBackButton.Forget(this);
 
     /// <inheritdoc/>
     protected override void OnEnabled() => BackKey.Of(Instance);

@@ -31,6 +31,21 @@ public sealed class PhoneBackButton : Singleton<PhoneBackButton>
         Modals.ShowQuestionPopup(App.Quit, () => closeGamePopupOpen = false, Terms.Text(PopupTerms.CloseApp), "", "");
     }
 
+    /// <summary>
+    /// Registers a back action. Outside the main menu, with no service made yet, nothing would ever run
+    /// it, so no service is made for it.
+    /// </summary>
+    public static void Register(Action action)
+    {
+        if (Exists || Scenes.ActiveName == SceneNames.MainMenu) Instance.onBackPressed = action;
+    }
+
+    /// <summary>Clears the back action when it belongs to <paramref name="owner"/>, leaving anyone else's.</summary>
+    public static void Forget(object owner)
+    {
+        if (Exists && Instance.onBackPressed?.Target == owner) Instance.onBackPressed = null;
+    }
+
     /// <inheritdoc/>
     protected override void OnManagerStarted() => BackKey.Of(Object.Instance);
 }
