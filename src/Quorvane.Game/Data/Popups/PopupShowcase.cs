@@ -68,19 +68,31 @@ public sealed class PopupShowcase : Component
         loadingButton?.OnClick.AddListener(ShowLoading);
     }
 
+    /// <summary>How far apart the windows of popups opened together at start are fanned out, in canvas units.</summary>
+    public System.Numerics.Vector2 fanOut = new(170f, -110f);
+
     /// <inheritdoc/>
     protected override void OnStarted()
     {
-        var open = Instance.Settings.Get(OpenSetting, openAtStart);
-        foreach (var name in open.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        var open = Instance.Settings.Get(OpenSetting, openAtStart)
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var windows = new List<SceneObject>();
+        foreach (var name in open)
         {
             switch (name)
             {
                 case "question": ShowQuestion(); break;
                 case "warning": ShowWarning(); break;
                 case "loading": ShowLoading(); break;
-                default: Log.Warning(LogChannels.Popups, $"The sandbox has no popup '{name}'."); break;
+                default: Log.Warning(LogChannels.Popups, $"The sandbox has no popup '{name}'."); continue;
             }
+            if (Modals.CurrentPopup?.Transform.FindChild("Window") is { } window) windows.Add(window.Object);
+        }
+        // Popups opened together would hide one another: fan their windows out so one look shows all.
+        for (var i = 0; i < windows.Count && windows.Count > 1; i++)
+        {
+            var rect = windows[i].GetComponent<UiRect>();
+            if (rect is not null) rect.AnchoredPosition = fanOut * (i - (windows.Count - 1) / 2f);
         }
     }
 
