@@ -67,11 +67,16 @@ public static class GameProgram
         renderer.FontFile = content.Index.FullPath("fonts", FontPath);
         renderer.ResolveImage = content.Index.FullPathAnywhere;
         SceneCaption.Attach(instance);
+        var ui = UiWindowServices.Attach(instance);
         new WindowHost(instance)
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            BeforeClose = renderer.Release,
+            BeforeClose = () =>
+            {
+                ui.Release();
+                renderer.Release();
+            },
         }.Run();
         return 0;
     }
