@@ -9,6 +9,12 @@ public static class LogChannels
     /// <summary>Analytics hooks.</summary>
     public const string Analytics = "Analytics";
 
+    /// <summary>The popup factory, the popups and the loading indicator.</summary>
+    public const string Popups = "Popups";
+
+    /// <summary>The menus between matches: back button, language, badges.</summary>
+    public const string Frontend = "Frontend";
+
     /// <summary>Rewarded videos and the interstitial counter.</summary>
     public const string Ads = "Ads";
 
