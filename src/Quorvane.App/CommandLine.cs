@@ -6,7 +6,7 @@ namespace Quorvane.App;
 public sealed record CommandLine
 {
     /// <summary>How to call the program.</summary>
-    public const string Usage = "usage: Quorvane.App [--relay HOST:PORT] [--backend URL] [--data FOLDER] [--frames N] [--screenshot FILE.png]";
+    public const string Usage = "usage: Quorvane.App [--relay HOST:PORT] [--backend URL] [--data FOLDER] [--frames N] [--screenshot FILE.png] [--scene NAME] [--set KEY=VALUE]...";
 
     /// <summary>A stand-alone relay instead of the embedded one.</summary>
     public string? Relay { get; init; }
@@ -22,6 +22,12 @@ public sealed record CommandLine
 
     /// <summary>Save the last frame here.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>The scene to open instead of the first one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Settings given as key=value over those of content/settings.yaml.</summary>
+    public IReadOnlyList<string> SettingOverrides { get; init; } = Array.Empty<string>();
 
     /// <summary>Why the arguments could not be read, if they could not.</summary>
     public string? Error { get; init; }
@@ -45,6 +51,10 @@ public sealed record CommandLine
                     ? result with { Frames = f }
                     : result with { Error = $"--frames needs a whole number, not '{value}'." },
                 "--screenshot" => result with { Screenshot = value },
+                "--scene" => result with { Scene = value },
+                "--set" => value.IndexOf('=') > 0
+                    ? result with { SettingOverrides = result.SettingOverrides.Append(value).ToArray() }
+                    : result with { Error = $"--set needs KEY=VALUE, not '{value}'." },
                 _ => result with { Error = $"Unknown option '{name}'." },
             };
             if (result.Error is not null) return result;

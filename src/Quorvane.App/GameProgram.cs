@@ -6,6 +6,15 @@ namespace Quorvane.App;
 /// <summary>The desktop program: makes the instance, wires the services and opens the window.</summary>
 public static class GameProgram
 {
+    /// <summary>The scene opened first once it exists.</summary>
+    public const string FirstScene = "Loading";
+
+    /// <summary>The developers' scene, opened while there is no first scene.</summary>
+    public const string FallbackScene = "Sandbox";
+
+    /// <summary>Content path (under fonts/) of the font of every text.</summary>
+    public const string FontPath = "DejaVuSans";
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(string[] args)
     {
@@ -16,6 +25,26 @@ public static class GameProgram
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        ContentDatabase content;
+        Dictionary<string, string> settings;
+        try
+        {
+            content = GameContent.Load(GameContent.DefaultFolder());
+            settings = ContentSettings.Read(content.Index);
+            ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        var scene = options.Scene ?? (content.HasScene(FirstScene) ? FirstScene : FallbackScene);
+        if (!content.HasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
+            return 2;
+        }
+
         var dataFolder = options.DataFolder ?? UserDataFolder();
         Directory.CreateDirectory(dataFolder);
         var clock = new SystemWallClock();
@@ -27,18 +56,27 @@ public static class GameProgram
             WallClock = clock,
             DeviceStore = new FileDeviceStore(Path.Combine(dataFolder, FileDeviceStore.FileName)),
             EchoLogToConsole = true,
+            Settings = settings,
 #if DEBUG
             IsDebugBuild = true,
 #endif
         });
         using (instance.Enter())
         {
-            Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}");
-            instance.Scenes.Register("Loading", _ => { });
-            Scenes.Load("Loading");
+            Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}");
+            ContentLibrary.Attach(instance, content);
+            Scenes.Load(scene);
         }
+        var renderer = SceneRenderer.Of(instance);
+        renderer.FontFile = content.Index.FullPath("fonts", FontPath);
+        renderer.ResolveImage = content.Index.FullPathAnywhere;
         SceneCaption.Attach(instance);
-        new WindowHost(instance) { MaxFrames = options.Frames, ScreenshotPath = options.Screenshot }.Run();
+        new WindowHost(instance)
+        {
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            BeforeClose = renderer.Release,
+        }.Run();
         return 0;
     }
 

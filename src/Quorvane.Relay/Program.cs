@@ -1,2 +1,3 @@
-Console.WriteLine("Quorvane relay: not built yet.");
-return 0;
+using Quorvane.Relay;
+
+return RelayProgram.Run(args, Console.Out, Console.Error);

@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Raylib_cs;
+using RayColor = Raylib_cs.Color;
 
 namespace Quorvane.Engine.Raylib;
 
@@ -23,6 +24,9 @@ public sealed class WindowHost
     /// <summary>Where to save a screenshot of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Runs once the loop ends, while the window still exists (freeing GPU resources).</summary>
+    public Action? BeforeClose { get; init; }
+
     /// <summary>Runs until the window closes or the game quits.</summary>
     public void Run()
     {
@@ -45,26 +49,26 @@ public sealed class WindowHost
                     instance.SetAppPaused(minimised);
                 }
                 Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(new Color(24, 26, 32, 255));
+                Raylib_cs.Raylib.ClearBackground(new RayColor(24, 26, 32, 255));
                 instance.Step(Raylib_cs.Raylib.GetFrameTime());
                 frames++;
                 var last = MaxFrames > 0 && frames >= MaxFrames;
+                // Read before the buffers swap: after it the back buffer's content is undefined.
+                if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
                 Raylib_cs.Raylib.EndDrawing();
-                if (last)
-                {
-                    if (ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
-                    break;
-                }
+                if (last) break;
             }
         }
         finally
         {
+            BeforeClose?.Invoke();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
 
     private static void SaveScreenshot(string path)
     {
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib_cs.Raylib.LoadImageFromScreen();
         try
         {

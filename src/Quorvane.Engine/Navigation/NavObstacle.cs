@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Quorvane.Engine;
+
+/// <summary>
+/// A box that agents walk around while it is enabled; it carves the grid where it stands and
+/// uncarves when disabled, moved or resized (checked every navigation step).
+/// </summary>
+public sealed class NavObstacle : Component
+{
+    /// <summary>Centre in the object's space.</summary>
+    public Vector3 Center;
+
+    /// <summary>Edge lengths in metres, before the object's scale.</summary>
+    public Vector3 Size = Vector3.One;
+
+    /// <summary>The obstacle as a world box.</summary>
+    public WorldShape WorldShape => WorldShape.Box(Transform.TransformPoint(Center), Size * 0.5f * Vector3.Abs(Transform.LossyScale), Transform.Rotation);
+
+    /// <inheritdoc/>
+    protected override void OnEnabled() => NavWorld.Of(Instance).Register(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisabled() => NavWorld.Of(Instance).Unregister(this);
+}

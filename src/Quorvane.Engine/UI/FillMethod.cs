@@ -1,0 +1,12 @@
+namespace Quorvane.Engine;
+
+/// <summary>How an image shows a fill amount below 1.</summary>
+public enum FillMethod
+{
+    /// <summary>From the left edge.</summary>
+    Horizontal,
+    /// <summary>From the bottom edge.</summary>
+    Vertical,
+    /// <summary>Clockwise from the top, as a clock hand sweeps.</summary>
+    Radial,
+}

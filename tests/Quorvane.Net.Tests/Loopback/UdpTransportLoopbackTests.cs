@@ -1,0 +1,64 @@
+using Quorvane.Net.LiteNetLib;
+using Quorvane.Net.Protocol;
+
+namespace Quorvane.Net.Tests.Loopback;
+
+public sealed class UdpTransportLoopbackTests
+{
+    [Fact]
+    public async Task TwoClientsMeetInARoomOfTheRelayProgramAndExchangeCallsInOneOrder()
+    {
+        using var relay = RelayProcess.Start();
+        using var thread = new NetworkThread();
+        var a = new TransportProbe();
+        var b = new TransportProbe();
+        using var ta = new LiteNetLibClientTransport(thread, "127.0.0.1", relay.Port);
+        using var tb = new LiteNetLibClientTransport(thread, "127.0.0.1", relay.Port);
+        ta.Connect(a);
+        tb.Connect(b);
+        await a.Connected();
+        await b.Connected();
+
+        void Send(LiteNetLibClientTransport t, NetMessage m)
+        {
+            t.Send(MessageCodec.Encode(m), NetChannel.ReliableOrdered);
+            t.Flush();
+        }
+        Send(ta, new HelloMessage("1", "A", ""));
+        Send(tb, new HelloMessage("1", "B", ""));
+        a.Next<WelcomeMessage>();
+        b.Next<WelcomeMessage>();
+        Send(ta, new CreateRoomMessage("udp", LobbyId.Default, true, true, 2, new Dictionary<string, NetValue>(), [], true));
+        Assert.Equal(1, a.Next<JoinedRoomMessage>().LocalActor);
+        Send(tb, new JoinRoomMessage("udp", true));
+        Assert.Equal(2, b.Next<JoinedRoomMessage>().LocalActor);
+        Assert.Equal("B", a.Next<PlayerEnteredMessage>().Player.NickName);
+
+        Send(ta, new CallMessage(2001, "FromA", CallTarget.AllViaServer, 0, Buffering.None, [NetValue.Of(1)]));
+        Send(tb, new CallMessage(2001, "FromB", CallTarget.AllViaServer, 0, Buffering.None, [NetValue.Of("x")]));
+        var seenByA = new[] { a.Next<CallDeliveredMessage>(), a.Next<CallDeliveredMessage>() }.Select(c => c.Method).ToArray();
+        var seenByB = new[] { b.Next<CallDeliveredMessage>(), b.Next<CallDeliveredMessage>() }.Select(c => c.Method).ToArray();
+        Assert.Equal(seenByA, seenByB);
+        Assert.Equal(["FromA", "FromB"], seenByA.Order());
+
+        tb.Disconnect();
+        Assert.Equal(2, a.Next<PlayerLeftMessage>().Actor);
+    }
+
+    [Fact]
+    public async Task AConnectionToAPortWithNoRelayFailsWithinFiveSeconds()
+    {
+        using var thread = new NetworkThread();
+        var probe = new TransportProbe();
+        using var t = new LiteNetLibClientTransport(thread, "127.0.0.1", FreeUdpPort());
+        t.Connect(probe);
+        await Assert.ThrowsAsync<InvalidOperationException>(probe.Connected);
+        Assert.StartsWith("ConnectFailed", probe.DisconnectCause);
+    }
+
+    private static int FreeUdpPort()
+    {
+        using var socket = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)socket.Client.LocalEndPoint!).Port;
+    }
+}
