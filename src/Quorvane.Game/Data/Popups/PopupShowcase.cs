@@ -68,8 +68,14 @@ public sealed class PopupShowcase : Component
         loadingButton?.OnClick.AddListener(ShowLoading);
     }
 
-    /// <summary>How far apart the windows of popups opened together at start are fanned out, in canvas units.</summary>
-    public System.Numerics.Vector2 fanOut = new(170f, -110f);
+    /// <summary>
+    /// Where the windows of popups opened together at start go (canvas units from the middle, in
+    /// opening order), so one look shows them all beside the loading indicator's middle.
+    /// </summary>
+    public List<System.Numerics.Vector2> fanOffsets = new() { new(-310f, 200f), new(310f, 200f) };
+
+    /// <summary>Scale of the fanned-out windows.</summary>
+    public float fanScale = 0.75f;
 
     /// <inheritdoc/>
     protected override void OnStarted()
@@ -89,10 +95,13 @@ public sealed class PopupShowcase : Component
             if (Modals.CurrentPopup?.Transform.FindChild("Window") is { } window) windows.Add(window.Object);
         }
         // Popups opened together would hide one another: fan their windows out so one look shows all.
-        for (var i = 0; i < windows.Count && windows.Count > 1; i++)
+        if (open.Length < 2) return;
+        for (var i = 0; i < windows.Count && i < fanOffsets.Count; i++)
         {
             var rect = windows[i].GetComponent<UiRect>();
-            if (rect is not null) rect.AnchoredPosition = fanOut * (i - (windows.Count - 1) / 2f);
+            if (rect is null) continue;
+            rect.AnchoredPosition = fanOffsets[i];
+            windows[i].Transform.LocalScale = new System.Numerics.Vector3(fanScale, fanScale, 1f);
         }
     }
 
