@@ -70,12 +70,9 @@ public sealed class PopupShowcase : Component
 
     /// <summary>
     /// Where the windows of popups opened together at start go (canvas units from the middle, in
-    /// opening order), so one look shows them all beside the loading indicator's middle.
+    /// opening order), so one look shows them all.
     /// </summary>
-    public List<System.Numerics.Vector2> fanOffsets = new() { new(-310f, 200f), new(310f, 200f) };
-
-    /// <summary>Scale of the fanned-out windows.</summary>
-    public float fanScale = 0.75f;
+    public List<System.Numerics.Vector2> fanOffsets = new() { new(-300f, 175f), new(310f, -185f) };
 
     /// <inheritdoc/>
     protected override void OnStarted()
@@ -101,7 +98,6 @@ public sealed class PopupShowcase : Component
             var rect = windows[i].GetComponent<UiRect>();
             if (rect is null) continue;
             rect.AnchoredPosition = fanOffsets[i];
-            windows[i].Transform.LocalScale = new System.Numerics.Vector3(fanScale, fanScale, 1f);
         }
     }
 
