@@ -72,7 +72,7 @@ public sealed class PopupShowcase : Component
     /// Where the windows of popups opened together at start go (canvas units from the middle, in
     /// opening order), so one look shows them all.
     /// </summary>
-    public List<System.Numerics.Vector2> fanOffsets = new() { new(-300f, 175f), new(310f, -185f) };
+    public List<System.Numerics.Vector2> fanOffsets = new() { new(-300f, 150f), new(310f, -185f) };
 
     /// <inheritdoc/>
     protected override void OnStarted()
