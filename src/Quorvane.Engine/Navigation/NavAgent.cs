@@ -20,28 +20,52 @@ public sealed partial class NavAgent : Component
     public const float ReplanInterval = 0.25f;
 
     /// <summary>Top speed, m/s.</summary>
-    public float Speed = 3.5f;
+    public float speed = 3.5f;
 
     /// <summary>Turning speed, degrees per second.</summary>
-    public float AngularSpeed = 120f;
+    public float angularSpeed = 120f;
 
     /// <summary>Speeding up and braking, m/s².</summary>
-    public float Acceleration = 8f;
+    public float acceleration = 8f;
 
     /// <summary>Distance from the destination (m) at which the agent counts as arrived and stops.</summary>
-    public float StoppingDistance;
+    public float stoppingDistance;
 
     /// <summary>Radius kept free of other agents, m.</summary>
-    public float Radius = 0.5f;
+    public float radius = 0.5f;
 
     /// <summary>Turns the object to face where it walks.</summary>
-    public bool UpdateRotation = true;
+    public bool updateRotation = true;
 
     /// <summary>Slows down so as to stop at the stopping distance instead of overshooting.</summary>
-    public bool AutoBraking = true;
+    public bool autoBraking = true;
 
     /// <summary>0 to 99; a lower number pushes a higher one aside.</summary>
-    public int AvoidancePriority = 50;
+    public int avoidancePriority = 50;
+
+    /// <summary>Top speed, m/s.</summary>
+    public float Speed { get => speed; set => speed = value; }
+
+    /// <summary>Turning speed, degrees per second.</summary>
+    public float AngularSpeed { get => angularSpeed; set => angularSpeed = value; }
+
+    /// <summary>Speeding up and braking, m/s².</summary>
+    public float Acceleration { get => acceleration; set => acceleration = value; }
+
+    /// <summary>Distance from the destination (m) at which the agent counts as arrived and stops.</summary>
+    public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = value; }
+
+    /// <summary>Radius kept free of other agents, m.</summary>
+    public float Radius { get => radius; set => radius = value; }
+
+    /// <summary>Turns the object to face where it walks.</summary>
+    public bool UpdateRotation { get => updateRotation; set => updateRotation = value; }
+
+    /// <summary>Slows down so as to stop at the stopping distance instead of overshooting.</summary>
+    public bool AutoBraking { get => autoBraking; set => autoBraking = value; }
+
+    /// <summary>0 to 99; a lower number pushes a higher one aside.</summary>
+    public int AvoidancePriority { get => avoidancePriority; set => avoidancePriority = value; }
 
     private readonly List<Vector3> corners = new();
     private int cornerIndex;

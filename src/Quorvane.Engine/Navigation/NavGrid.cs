@@ -137,7 +137,8 @@ public sealed class NavGrid
         floor[cell] = true;
     }
 
-    internal bool HasFloor(int cell) => floor[cell];
+    /// <summary>True when the cell lies on a floor (walkable or not).</summary>
+    public bool HasFloor(int cell) => cell >= 0 && cell < floor.Length && floor[cell];
 
     internal void Block(int cell) => blocked[cell] = true;
 

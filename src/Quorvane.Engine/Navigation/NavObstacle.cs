@@ -9,10 +9,16 @@ namespace Quorvane.Engine;
 public sealed class NavObstacle : Component
 {
     /// <summary>Centre in the object's space.</summary>
-    public Vector3 Center;
+    public Vector3 center;
 
     /// <summary>Edge lengths in metres, before the object's scale.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 size = Vector3.One;
+
+    /// <summary>Centre in the object's space.</summary>
+    public Vector3 Center { get => center; set => center = value; }
+
+    /// <summary>Edge lengths in metres, before the object's scale.</summary>
+    public Vector3 Size { get => size; set => size = value; }
 
     /// <summary>The obstacle as a world box.</summary>
     public WorldShape WorldShape => WorldShape.Box(Transform.TransformPoint(Center), Size * 0.5f * Vector3.Abs(Transform.LossyScale), Transform.Rotation);

@@ -6,7 +6,10 @@ namespace Quorvane.Engine;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Edge lengths in metres, before the object's scale.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 size = Vector3.One;
+
+    /// <summary>Edge lengths in metres, before the object's scale.</summary>
+    public Vector3 Size { get => size; set => size = value; }
 
     /// <inheritdoc/>
     public override WorldShape WorldShape

@@ -6,13 +6,22 @@ namespace Quorvane.Engine;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>Radius in metres.</summary>
-    public float Radius = 0.5f;
+    public float radius = 0.5f;
 
     /// <summary>Total length in metres, end caps included.</summary>
-    public float Height = 2f;
+    public float height = 2f;
 
     /// <summary>The axis it lies along: 0 = x, 1 = y, 2 = z.</summary>
-    public int Direction = 1;
+    public int direction = 1;
+
+    /// <summary>Radius in metres.</summary>
+    public float Radius { get => radius; set => radius = value; }
+
+    /// <summary>Total length in metres, end caps included.</summary>
+    public float Height { get => height; set => height = value; }
+
+    /// <summary>The axis it lies along: 0 = x, 1 = y, 2 = z.</summary>
+    public int Direction { get => direction; set => direction = value; }
 
     /// <inheritdoc/>
     public override WorldShape WorldShape

@@ -10,10 +10,16 @@ namespace Quorvane.Engine;
 public abstract class Collider : Component
 {
     /// <summary>Overlaps are reported as trigger events and never push bodies.</summary>
-    public bool IsTrigger;
+    public bool isTrigger;
 
     /// <summary>Centre in the object's own space.</summary>
-    public Vector3 Center;
+    public Vector3 center;
+
+    /// <summary>Overlaps are reported as trigger events and never push bodies.</summary>
+    public bool IsTrigger { get => isTrigger; set => isTrigger = value; }
+
+    /// <summary>Centre in the object's own space.</summary>
+    public Vector3 Center { get => center; set => center = value; }
 
     /// <summary>The object's physics layer.</summary>
     public int Layer => Object.Layer;

@@ -65,6 +65,20 @@ public sealed class CollisionMatrix
         }
     }
 
+    /// <summary>
+    /// Reads the content's physics settings (content/data/physics.yaml) when there is such a file;
+    /// without one every pair interacts. Returns true when a file was read.
+    /// </summary>
+    public bool LoadFrom(ContentIndex index)
+    {
+        if (!index.TryGetFile("data", SettingsPath, out var relative)) return false;
+        Load(File.ReadAllText(Path.Combine(index.Root, relative)), relative);
+        return true;
+    }
+
+    /// <summary>Content path of the physics settings under data/.</summary>
+    public const string SettingsPath = "physics";
+
     private static int LayerOf(YamlNode node, string file)
     {
         var name = (node as YamlScalarNode)?.Value ?? "";

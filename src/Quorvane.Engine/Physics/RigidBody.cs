@@ -10,25 +10,46 @@ namespace Quorvane.Engine;
 public sealed class RigidBody : Component
 {
     /// <summary>Kilograms; at least 0.0001.</summary>
-    public float Mass = 1f;
+    public float mass = 1f;
 
     /// <summary>Linear drag per second (0: none).</summary>
-    public float Drag;
+    public float drag;
 
     /// <summary>Angular drag per second.</summary>
-    public float AngularDrag = 0.05f;
+    public float angularDrag = 0.05f;
 
     /// <summary>Falls at <see cref="Physics.Gravity"/> when set.</summary>
-    public bool UseGravity = true;
+    public bool useGravity = true;
 
     /// <summary>Moved only by code; forces and gravity are ignored, other bodies still meet it.</summary>
-    public bool IsKinematic;
+    public bool isKinematic;
 
     /// <summary>Metres per second.</summary>
-    public Vector3 Velocity;
+    public Vector3 velocity;
 
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 AngularVelocity;
+    public Vector3 angularVelocity;
+
+    /// <summary>Kilograms; at least 0.0001.</summary>
+    public float Mass { get => mass; set => mass = value; }
+
+    /// <summary>Linear drag per second (0: none).</summary>
+    public float Drag { get => drag; set => drag = value; }
+
+    /// <summary>Angular drag per second.</summary>
+    public float AngularDrag { get => angularDrag; set => angularDrag = value; }
+
+    /// <summary>Falls at <see cref="Physics.Gravity"/> when set.</summary>
+    public bool UseGravity { get => useGravity; set => useGravity = value; }
+
+    /// <summary>Moved only by code; forces and gravity are ignored, other bodies still meet it.</summary>
+    public bool IsKinematic { get => isKinematic; set => isKinematic = value; }
+
+    /// <summary>Metres per second.</summary>
+    public Vector3 Velocity { get => velocity; set => velocity = value; }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity { get => angularVelocity; set => angularVelocity = value; }
 
     private Vector3 pendingVelocity;
     private Vector3 pendingAngular;

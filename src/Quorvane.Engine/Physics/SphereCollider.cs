@@ -6,7 +6,10 @@ namespace Quorvane.Engine;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Radius in metres, before the object's largest scale.</summary>
-    public float Radius = 0.5f;
+    public float radius = 0.5f;
+
+    /// <summary>Radius in metres, before the object's largest scale.</summary>
+    public float Radius { get => radius; set => radius = value; }
 
     /// <summary>The radius in world space.</summary>
     public float WorldRadius => Radius * MaxAbs(Transform.LossyScale);

@@ -162,5 +162,10 @@ public sealed class TriggerTests
         Assert.True(matrix.Collides(Layers.NameToLayer("Enemies"), Layers.NameToLayer("Player")));
         var e = Assert.Throws<FormatException>(() => matrix.Load("ignore:\n  - [Player, Enemy]\n", "physics.yaml"));
         Assert.StartsWith("physics.yaml:2:", e.Message);
+
+        using var folder = new Content.ContentFolder().Write("data/physics.yaml", "ignore: [[Player, Player]]\n");
+        var fromContent = new CollisionMatrix();
+        Assert.True(fromContent.LoadFrom(ContentIndex.Scan(folder.Root)));
+        Assert.False(fromContent.Collides(Layers.NameToLayer("Player"), Layers.NameToLayer("Player")));
     }
 }

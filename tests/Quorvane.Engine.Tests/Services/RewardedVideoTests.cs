@@ -117,6 +117,22 @@ public sealed class RewardedVideoTests
     }
 
     [Fact]
+    public void ClosingOnceTheCountdownRanOutPaysBeforeItCloses()
+    {
+        using var game = Game(countdown: "0");
+        var events = new Events();
+        var video = LoadedVideo(game, events);
+        using (game.Enter())
+        {
+            video.Show();
+            video.Close();
+            Assert.Equal(new[] { "loaded" }, events.Seen);
+        }
+        game.RunTicks(3);
+        Assert.Equal(new[] { "loaded", "rewarded", "closed" }, events.Seen);
+    }
+
+    [Fact]
     public void TheCountdownRunsInRealTimeWhileTheGameIsPaused()
     {
         using var game = Game(countdown: "1");
