@@ -212,4 +212,20 @@ public sealed class BackKeyTests
         using (game.Enter()) Assert.True(PhoneBackButton.Instance.closeGamePopupOpen);
         Assert.Equal(0, no);
     }
+
+    [Fact]
+    public void AQuestionThatReplacesTheLeaveQuestionDoesNotStopTheBackKeyAskingAgain()
+    {
+        using var game = PopupStage.Create(Menu);
+        PopupStage.PressBack(game);
+        using (game.Enter()) Modals.ShowQuestionPopup(null, null, "Join the party?");
+        PopupStage.PressBack(game);
+        using (game.Enter()) Assert.False(Shown(Question));
+        PopupStage.PressBack(game);
+        using (game.Enter())
+        {
+            Assert.True(Shown(Question));
+            Assert.Equal("Do you want to close the game?", Text(Question, "Window/Body"));
+        }
+    }
 }

@@ -55,6 +55,9 @@ public sealed class PopupQuestion : Popup
     /// <summary>Closes without an answer.</summary>
     public void Close() => ClosePopup();
 
+    /// <summary>True while the shown question's negative answer is <paramref name="answer"/>.</summary>
+    public bool AnswersNoWith(Action? answer) => answer is not null && ReferenceEquals(callback2, answer);
+
     /// <inheritdoc/>
     public override void HandleBackKey()
     {
