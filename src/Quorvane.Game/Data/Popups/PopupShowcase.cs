@@ -31,17 +31,6 @@ public sealed class PopupShowcase : Component
     /// <summary>Seconds the pretend work behind the loading indicator takes before it raises the end.</summary>
     public float loadingSeconds = 3f;
 
-    /// <summary>Shows the question.</summary>
-    public Button? questionButton;
-
-    /// <summary>Shows the warning.</summary>
-    public Button? warningButton;
-
-    /// <summary>Shows the loading indicator.</summary>
-    public Button? loadingButton;
-
-    private bool wired;
-
     /// <summary>A yes/no question whose answer is reported in a warning.</summary>
     public void ShowQuestion() => Modals.ShowQuestionPopup(
         () => Modals.ShowWarningPopup(Terms.Text(AnsweredTerm) + " " + Terms.Text(PopupTerms.Yes)),
@@ -56,16 +45,6 @@ public sealed class PopupShowcase : Component
     {
         Modals.ShowLoading(LoadingTerm);
         StartRoutine(EndLoadingLater());
-    }
-
-    /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        if (wired) return;
-        wired = true;
-        questionButton?.OnClick.AddListener(ShowQuestion);
-        warningButton?.OnClick.AddListener(ShowWarning);
-        loadingButton?.OnClick.AddListener(ShowLoading);
     }
 
     /// <summary>
