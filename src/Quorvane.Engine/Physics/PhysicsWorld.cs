@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld
     {
         this.instance = instance;
         instance.AddHook(StepPhase.FixedStep, FixedStep, FixedStepOrder);
+        // Objects with colliders can be clicked; the picker needs no other wiring.
+        ObjectPointer.Of(instance);
     }
 
     /// <summary>The physics of an instance, made on first use.</summary>
