@@ -153,6 +153,23 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void TheContentsPhysicsSettingsApplyToTriggers()
+    {
+        using var folder = new Content.ContentFolder().Write("data/physics.yaml", "ignore: [[Player, Enemies]]\n");
+        var db = ContentDatabase.Load(folder.Root, ContentTypes.FromAssemblies());
+        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, db));
+        var journal = new List<string>();
+        using (game.Enter())
+        {
+            Box("Zone", V(0, 0, 0), V(2, 2, 2), "Enemies", trigger: true).Object.AddComponent<PhysicsJournal>().journal = journal;
+            Sphere("Hero", V(0, 0, 0), 0.5f, "Player");
+            Sphere("Ghost", V(0, 0, 0), 0.5f, "Default");
+        }
+        game.RunTicks(1);
+        Assert.Equal(["Zone:Enter:Ghost"], journal);
+    }
+
+    [Fact]
     public void TheCollisionMatrixLoadsFromSettingsAndNamesBadLines()
     {
         var matrix = new CollisionMatrix();
