@@ -37,7 +37,11 @@ public sealed partial class PhysicsWorld
         var list = Ordered();
         var n = list.Count;
         RefreshShapes(list);
-        for (var i = 0; i < n; i++) sweep[i] = i;
+        for (var i = 0; i < n; i++)
+        {
+            sweep[i] = i;
+            Sweep(list[i], i);
+        }
         Array.Sort(sweep, 0, n, Comparer<int>.Create((x, y) => bounds[x].Min.X.CompareTo(bounds[y].Min.X)));
 
         nextOverlaps.Clear();
@@ -97,6 +101,20 @@ public sealed partial class PhysicsWorld
             Deliver(t, c => c.RaiseTriggerStaying(o));
             Deliver(o, c => c.RaiseTriggerStaying(t));
         }
+    }
+
+    /// <summary>
+    /// A round collider on a body that moved farther than its radius in this step is tested as the
+    /// capsule it swept, so a fast projectile cannot pass through a thin trigger between two steps.
+    /// </summary>
+    private void Sweep(Collider c, int i)
+    {
+        if (c.AttachedBody is not { Simulated: true } body) return;
+        var s = shapes[i];
+        var move = body.LastMove;
+        if (s.Kind != ShapeKind.Sphere || move.LengthSquared() <= s.Radius * s.Radius) return;
+        shapes[i] = WorldShape.Capsule(s.Center - move, s.Center, s.Radius);
+        bounds[i] = shapes[i].Bounds();
     }
 
     private void RefreshShapes(List<Collider> list)
