@@ -1,17 +1,12 @@
 using Quorvane.Engine;
 using Quorvane.Engine.Raylib;
+using Quorvane.Game;
 
 namespace Quorvane.App;
 
 /// <summary>The desktop program: makes the instance, wires the services and opens the window.</summary>
 public static class GameProgram
 {
-    /// <summary>The scene opened first once it exists.</summary>
-    public const string FirstScene = "Loading";
-
-    /// <summary>The developers' scene, opened while there is no first scene.</summary>
-    public const string FallbackScene = "Sandbox";
-
     /// <summary>Content path (under fonts/) of the font of every text.</summary>
     public const string FontPath = "DejaVuSans";
 
@@ -38,7 +33,8 @@ public static class GameProgram
             Console.Error.WriteLine(e.Message);
             return 3;
         }
-        var scene = options.Scene ?? (content.HasScene(FirstScene) ? FirstScene : FallbackScene);
+        // The developers' scene stands in until the loading scene exists.
+        var scene = options.Scene ?? (content.HasScene(SceneNames.Loading) ? SceneNames.Loading : SceneNames.Sandbox);
         if (!content.HasScene(scene))
         {
             Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
@@ -71,11 +67,16 @@ public static class GameProgram
         renderer.FontFile = content.Index.FullPath("fonts", FontPath);
         renderer.ResolveImage = content.Index.FullPathAnywhere;
         SceneCaption.Attach(instance);
+        var ui = UiWindowServices.Attach(instance);
         new WindowHost(instance)
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            BeforeClose = renderer.Release,
+            BeforeClose = () =>
+            {
+                ui.Release();
+                renderer.Release();
+            },
         }.Run();
         return 0;
     }

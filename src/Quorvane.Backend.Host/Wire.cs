@@ -19,9 +19,9 @@ internal static class Wire
     private static async Task Answer(HttpContext context, BackendService service, string path)
     {
         var body = await ReadBody(context.Request);
-        ServiceReply reply;
+        WireReply reply;
         if (body is null)
-            reply = new ServiceReply(413, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body is larger than allowed."));
+            reply = new WireReply(413, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body is larger than allowed."));
         else
             // The service's work is synchronous database work: run it off the request thread pool's hot path.
             reply = await Task.Run(() => service.Handle(path, BearerToken(context.Request), body));

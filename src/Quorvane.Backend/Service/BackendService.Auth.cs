@@ -8,11 +8,11 @@ public sealed partial class BackendService
 {
     private const string FriendCodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
 
-    private ServiceReply SignIn(string body)
+    private WireReply SignIn(string body)
     {
         var deviceId = BackendJson.TryParse(body, out var record) ? record.Raw.GetValueOrDefault(AnswerKeys.DeviceId) as string : null;
         if (deviceId is null || deviceId.Length is < 10 or > 128 || deviceId.Any(ch => ch is < '!' or > '~'))
-            return new ServiceReply(400, ErrorBody(ErrorCodes.BadRequest, "The device id is not of its form."));
+            return new WireReply(400, ErrorBody(ErrorCodes.BadRequest, "The device id is not of its form."));
         // Two first sign-ins of one device racing on PostgreSQL: the loser hits the unique hash and retries.
         for (var attempt = 0; ; attempt++)
         {
@@ -20,7 +20,7 @@ public sealed partial class BackendService
             {
                 var answer = SignInDevice(deviceId);
                 log($"backend sign-in account={answer.UserId} new={answer.NewPlayer}");
-                return new ServiceReply(200, answer.ToRecord().ToJson());
+                return new WireReply(200, answer.ToRecord().ToJson());
             }
             catch (System.Data.Common.DbException) when (attempt < 2)
             {
@@ -71,17 +71,17 @@ public sealed partial class BackendService
 
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
-    private ServiceReply TokenCheck(string body)
+    private WireReply TokenCheck(string body)
     {
         var token = BackendJson.TryParse(body, out var record) ? record.Raw.GetValueOrDefault(AnswerKeys.Token) as string : null;
         var accountId = token is null ? null : Authenticate(token);
-        if (accountId is null) return new ServiceReply(200, new TokenCheckAnswer(false, null, null).ToRecord().ToJson());
+        if (accountId is null) return new WireReply(200, new TokenCheckAnswer(false, null, null).ToRecord().ToJson());
         using var session = store.Begin();
         var account = session.FindAccount(accountId);
-        return new ServiceReply(200, new TokenCheckAnswer(account is not null, accountId, account?.DisplayName).ToRecord().ToJson());
+        return new WireReply(200, new TokenCheckAnswer(account is not null, accountId, account?.DisplayName).ToRecord().ToJson());
     }
 
-    private ServiceReply AccountDetails(string accountId)
+    private WireReply AccountDetails(string accountId)
     {
         using var session = store.Begin();
         var account = session.FindAccount(accountId, forUpdate: true) ?? throw new InvalidOperationException("A token names a missing account.");
@@ -93,10 +93,11 @@ public sealed partial class BackendService
             .Set(AnswerKeys.TutorialCompleted, account.TutorialCompleted).Set(AnswerKeys.PortalEquipped, account.PortalEquipped)
             .Set(AnswerKeys.SmokeEquipped, account.SmokeEquipped).Set(AnswerKeys.CosmeticList, session.CosmeticList(accountId));
         session.Commit();
-        return new ServiceReply(200, new AccountAnswer(account.DisplayName, new BackendRecord(), accountId, currencies, script).ToRecord().ToJson());
+        log($"backend account account={accountId} outcome=OK");
+        return new WireReply(200, new AccountAnswer(account.DisplayName, new BackendRecord(), accountId, currencies, script).ToRecord().ToJson());
     }
 
-    private ServiceReply ChangeDetails(string accountId, string body)
+    private WireReply ChangeDetails(string accountId, string body)
     {
         if (!BackendJson.TryParse(body, out var record)) return Refused("The body is not a JSON object.", null);
         if (record.Raw.GetValueOrDefault(AnswerKeys.DisplayName) is not string rawName) return Refused("A display name is required.", AnswerKeys.DisplayName);
@@ -114,9 +115,9 @@ public sealed partial class BackendService
         session.UpdateAccount(account);
         session.Commit();
         log($"backend details account={accountId} outcome=OK");
-        return new ServiceReply(200, new BackendRecord().SetNull(AnswerKeys.ErrorLower).ToJson());
+        return new WireReply(200, new BackendRecord().SetNull(AnswerKeys.ErrorLower).ToJson());
     }
 
-    private static ServiceReply Refused(string sentence, string? field) =>
+    private static WireReply Refused(string sentence, string? field) =>
         new(200, new BackendRecord().Set(AnswerKeys.ErrorLower, ErrorRecords.Make(ErrorCodes.BadRequest, sentence, field)).ToJson());
 }

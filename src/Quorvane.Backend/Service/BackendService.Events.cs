@@ -4,14 +4,14 @@ namespace Quorvane.Backend;
 
 public sealed partial class BackendService
 {
-    private ServiceReply Event(string accountId, string body)
+    private WireReply Event(string accountId, string body)
     {
         EventAnswer answer;
         if (!BackendJson.TryParse(body, out var record) || EventRequest.FromRecord(record) is not { } request)
             answer = EventAnswer.Refused(ErrorCodes.BadRequest, "The body is not an event request.");
         else
             answer = RunEvent(accountId, request);
-        return new ServiceReply(200, answer.ToRecord().ToJson());
+        return new WireReply(200, answer.ToRecord().ToJson());
     }
 
     private static bool IsRequestId(string id) =>
@@ -40,9 +40,11 @@ public sealed partial class BackendService
                     throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
                 return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
             }
+            var original = caller with { };
             var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
             var data = definition.Handle(context) ?? new BackendRecord();
-            session.UpdateAccount(caller);
+            // Read-only events leave the row untouched (the record compares every field).
+            if (caller != original) session.UpdateAccount(caller);
             var answer = EventAnswer.Ok(data);
             if (request.RequestId is not null)
             {

@@ -10,7 +10,7 @@ namespace Quorvane.Backend;
 /// their event commits. Both the HTTP host and the in-process transport call <see cref="Handle"/> with
 /// the same JSON bodies.
 /// </summary>
-public sealed partial class BackendService : IDisposable
+public sealed partial class BackendService : IBackendEndpoint, IDisposable
 {
     private readonly IBackendStore store;
     private readonly IBackendClock clock;
@@ -18,6 +18,7 @@ public sealed partial class BackendService : IDisposable
     private readonly Dictionary<string, EventDefinition> events;
     // Commit and hand-over happen under one lock so that each recipient's pushes follow commit order.
     private readonly Lock commitOrder = new();
+    private volatile bool disposed;
 
     /// <summary>Makes the service and prepares its store; a bad schema or seed stops it here.</summary>
     public BackendService(IBackendStore store, Catalogue catalogue, BackendSettings settings, IBackendClock clock, IBackendRandom random, Action<string>? log = null)
@@ -30,7 +31,11 @@ public sealed partial class BackendService : IDisposable
         Random = random;
         Hub = new PushHub(settings.PushQueuePerChannel);
         events = EventRules.All(settings).ToDictionary(e => e.Key, StringComparer.Ordinal);
+        CeilingCheck.Check(catalogue, settings);
         store.Initialise(catalogue.DatabaseVersion);
+        // Off the hub's thread: a channel closed during a hand-over must not wait for the store the
+        // handing event still holds.
+        Hub.ChannelsChanged += accountId => _ = Task.Run(() => TouchLastSeen(accountId));
     }
 
     /// <summary>The loaded catalogue.</summary>
@@ -58,7 +63,7 @@ public sealed partial class BackendService : IDisposable
     /// Answers one wire request: <paramref name="path"/> as in the wire table, the bearer token (or
     /// null) and the JSON body (empty for none).
     /// </summary>
-    public ServiceReply Handle(string path, string? token, string body)
+    public WireReply Handle(string path, string? token, string body)
     {
         try
         {
@@ -66,22 +71,22 @@ public sealed partial class BackendService : IDisposable
             {
                 WirePaths.DeviceSignIn => SignIn(body),
                 WirePaths.TokenCheck => TokenCheck(body),
-                WirePaths.Health => new ServiceReply(200, new BackendRecord().Set("status", "ok").ToJson()),
+                WirePaths.Health => new WireReply(200, new BackendRecord().Set("status", "ok").ToJson()),
                 WirePaths.Account or WirePaths.Event or WirePaths.Details => WithCaller(path, token, body),
-                _ => new ServiceReply(404, ErrorBody(ErrorCodes.NotFound, "No such call.")),
+                _ => new WireReply(404, ErrorBody(ErrorCodes.NotFound, "No such call.")),
             };
         }
         catch (Exception e)
         {
             log($"backend {path} failed: {e.GetType().Name}: {e.Message}");
-            return new ServiceReply(500, ErrorBody(ErrorCodes.Internal, "The service failed; nothing was stored."));
+            return new WireReply(500, ErrorBody(ErrorCodes.Internal, "The service failed; nothing was stored."));
         }
     }
 
-    private ServiceReply WithCaller(string path, string? token, string body)
+    private WireReply WithCaller(string path, string? token, string body)
     {
         var accountId = token is null ? null : Authenticate(token);
-        if (accountId is null) return new ServiceReply(401, ErrorBody(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
+        if (accountId is null) return new WireReply(401, ErrorBody(ErrorCodes.NotSignedIn, "The sign-in token is missing, unknown or expired."));
         return path switch
         {
             WirePaths.Account => AccountDetails(accountId),
@@ -109,6 +114,41 @@ public sealed partial class BackendService : IDisposable
         return answer;
     }
 
+    /// <inheritdoc />
+    public IDisposable? OpenPush(string token, Action<string> frame, Action closed)
+    {
+        var accountId = Authenticate(token);
+        if (accountId is null) return null;
+        var channel = Hub.Open(accountId);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await foreach (var text in channel.Frames.ReadAllAsync()) frame(text);
+            }
+            finally
+            {
+                closed();
+            }
+        });
+        return channel;
+    }
+
+    private void TouchLastSeen(string accountId)
+    {
+        if (disposed) return;
+        try
+        {
+            using var session = store.Begin();
+            session.Execute("UPDATE accounts SET last_seen_at = @t WHERE account_id = @a", ("@t", Now), ("@a", accountId));
+            session.Commit();
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or ObjectDisposedException or InvalidOperationException)
+        {
+            // Only a time stamp: a store that is closing may miss it.
+        }
+    }
+
     internal static byte[] HashText(string text) => SHA256.HashData(Encoding.UTF8.GetBytes(text));
 
     /// <summary>The body of a wire-level refusal: {"error": {…}}.</summary>
@@ -116,5 +156,9 @@ public sealed partial class BackendService : IDisposable
         new BackendRecord().Set(AnswerKeys.ErrorLower, ErrorRecords.Make(code, sentence)).ToJson();
 
     /// <inheritdoc />
-    public void Dispose() => store.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        store.Dispose();
+    }
 }

@@ -1,7 +1,7 @@
 namespace Quorvane.Backend;
 
 /// <summary>One row of the accounts table: the account and its daily fields.</summary>
-public sealed class AccountRow
+public sealed record AccountRow
 {
     public string AccountId { get; set; } = "";
     public byte[] DeviceHash { get; set; } = [];

@@ -10,14 +10,13 @@ public sealed partial class SceneRenderer
     {
         var cam = view.Camera!;
         worldTexts.Clear();
-        instance.Scenes.Walk(obj =>
+        WalkDrawn(null, obj =>
         {
             foreach (var c in obj.Components)
             {
                 if (c is WorldText w && w.IsActiveAndEnabled && w.text.Length > 0 && view.TryProject(w.Transform.Position, out var px, out var d))
                     worldTexts.Add((w, px, d));
             }
-            return true;
         });
         worldTexts.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         var pixelsPerMetreAtOne = view.Height / (2f * MathF.Tan(cam.fieldOfView * Maths.Deg2Rad / 2f));

@@ -13,12 +13,13 @@ public sealed partial class SceneRenderer
     // is not flipped. The mirror turns the winding of every triangle, hence no back-face culling.
     private static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private void DrawWorld(RenderView view, Gpu gpu)
+    /// <summary>Draws the shapes through the view's camera: the window's (stage null) or one preview stage's.</summary>
+    private void DrawWorld(RenderView view, Gpu gpu, float aspect, PreviewStage? stage)
     {
         var cam = view.Camera!;
         var t = cam.Transform;
         var camera3D = new Camera3D(Mirror(t.Position), Mirror(t.Position + t.Forward), Mirror(t.Up), cam.fieldOfView, CameraProjection.Perspective);
-        CollectShapes(t.Position);
+        CollectShapes(t.Position, stage);
         SetLight(gpu, t);
 
         Raylib_cs.Raylib.BeginMode3D(camera3D);
@@ -27,7 +28,7 @@ public sealed partial class SceneRenderer
         var far = Math.Max(near + 0.01f, cam.farClip);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixPerspective(cam.fieldOfView * Maths.Deg2Rad, view.Width / (double)Math.Max(1, view.Height), near, far));
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(cam.fieldOfView * Maths.Deg2Rad, aspect, near, far));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.Scalef(-1f, 1f, 1f);
@@ -37,7 +38,8 @@ public sealed partial class SceneRenderer
             foreach (var r in opaque) DrawShape(gpu, r);
             foreach (var (r, _) in blended) DrawShape(gpu, r);
             ShapesDrawn += opaque.Count + blended.Count;
-            worldDrawers.Run(view);
+            DrawFlat(gpu, t, stage);
+            if (stage is null) worldDrawers.Run(view);
             Rlgl.DrawRenderBatchActive();
         }
         finally
@@ -48,11 +50,11 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void CollectShapes(Vector3 eye)
+    private void CollectShapes(Vector3 eye, PreviewStage? stage)
     {
         opaque.Clear();
         blended.Clear();
-        instance.Scenes.Walk(obj =>
+        WalkDrawn(stage, obj =>
         {
             foreach (var c in obj.Components)
             {
@@ -62,10 +64,35 @@ public sealed partial class SceneRenderer
                     blended.Add((r, Vector3.DistanceSquared(eye, r.Transform.Position)));
                 else opaque.Add(r);
             }
-            return true;
         });
         // Blended shapes go far to near so nearer ones show through farther ones, not the other way.
         blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    /// <summary>
+    /// Visits the active objects a pass draws: for the window everything but what stands on a preview
+    /// stage, for a stage only its own object and children.
+    /// </summary>
+    private void WalkDrawn(PreviewStage? stage, Action<SceneObject> visit)
+    {
+        if (stage is null)
+        {
+            instance.Scenes.Walk(obj =>
+            {
+                if (obj.GetComponent<PreviewStage>() is not null) return false;
+                visit(obj);
+                return true;
+            });
+            return;
+        }
+        Visit(stage.Object);
+
+        void Visit(SceneObject obj)
+        {
+            if (!obj.IsAlive || !obj.ActiveSelf) return;
+            visit(obj);
+            foreach (var child in obj.Transform.Children) Visit(child.Object);
+        }
     }
 
     private void SetLight(Gpu gpu, Transform cameraTransform)

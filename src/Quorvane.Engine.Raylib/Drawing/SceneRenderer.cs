@@ -56,6 +56,7 @@ public sealed partial class SceneRenderer
     /// <summary>Frees the GPU resources; call before the window closes.</summary>
     public void Release()
     {
+        ReleaseStages();
         gpu?.Dispose();
         gpu = null;
     }
@@ -74,13 +75,15 @@ public sealed partial class SceneRenderer
         var cameras = ActiveCameras();
         CamerasDrawn = cameras.Count;
         ShapesDrawn = 0;
+        DrawStages(view, gpu);
         if (cameras.Count == 0) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var aspect = view.Width / (float)Math.Max(1, view.Height);
         for (var i = 0; i < cameras.Count; i++)
         {
             view.Camera = cameras[i];
             if (i == 0) Raylib_cs.Raylib.ClearBackground(RenderView.ToRaylib(cameras[i].clearColor));
             else Rlgl.ClearScreenBuffers();
-            DrawWorld(view, gpu);
+            DrawWorld(view, gpu, aspect, stage: null);
             DrawWorldTexts(view);
         }
         view.Camera = Camera.MainOf(instance) ?? (cameras.Count > 0 ? cameras[0] : null);
@@ -91,13 +94,12 @@ public sealed partial class SceneRenderer
     private List<Camera> ActiveCameras()
     {
         var list = new List<Camera>();
-        instance.Scenes.Walk(obj =>
+        WalkDrawn(null, obj =>
         {
             foreach (var c in obj.Components)
             {
                 if (c is Camera cam && cam.IsActiveAndEnabled) list.Add(cam);
             }
-            return true;
         });
         // A stable sort: cameras of equal depth keep find order.
         return list.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();

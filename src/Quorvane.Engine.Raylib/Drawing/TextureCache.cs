@@ -7,6 +7,8 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<TexturePattern, Texture2D> byPattern = new();
+    private readonly Dictionary<string, Texture2D> byLetters = new(StringComparer.Ordinal);
+    private Texture2D? glow;
     private readonly GameInstance instance;
     private readonly Func<string, string?> resolveFile;
 
@@ -23,8 +25,47 @@ internal sealed class TextureCache : IDisposable
         return look.Pattern == TexturePattern.None ? null : FromPattern(look.Pattern);
     }
 
+    /// <summary>A sprite's picture: its image file, or a white disc with its letters (the colour tints it).</summary>
+    public Texture2D ForSprite(SpriteRenderer sprite, Font font)
+    {
+        if (!string.IsNullOrEmpty(sprite.sprite) && FromFile(sprite.sprite) is { } file) return file;
+        var letters = sprite.ShownLetters;
+        if (byLetters.TryGetValue(letters, out var made)) return made;
+        const int size = 128;
+        var image = Raylib_cs.Raylib.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib_cs.Raylib.ImageDrawCircle(ref image, size / 2, size / 2, size / 2 - 2, new Raylib_cs.Color(255, 255, 255, 255));
+        if (letters.Length > 0)
+        {
+            var fontSize = letters.Length == 1 ? 80 : letters.Length == 2 ? 60 : 44;
+            var extent = Raylib_cs.Raylib.MeasureTextEx(font, letters, fontSize, 0f);
+            var at = new System.Numerics.Vector2((size - extent.X) / 2f, (size - extent.Y) / 2f);
+            Raylib_cs.Raylib.ImageDrawTextEx(ref image, font, letters, at, fontSize, 0f, new Raylib_cs.Color(40, 40, 48, 255));
+        }
+        made = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+        byLetters[letters] = made;
+        return made;
+    }
+
+    /// <summary>A white halo fading from the centre to nothing at the edge.</summary>
+    public Texture2D Glow()
+    {
+        if (glow is { } made) return made;
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(128, 128, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(0, 0, 0, 0));
+        made = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+        glow = made;
+        return made;
+    }
+
     public void Dispose()
     {
+        if (glow is { } g) Raylib_cs.Raylib.UnloadTexture(g);
+        glow = null;
+        foreach (var t in byLetters.Values) Raylib_cs.Raylib.UnloadTexture(t);
+        byLetters.Clear();
         foreach (var t in byPath.Values)
         {
             if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);

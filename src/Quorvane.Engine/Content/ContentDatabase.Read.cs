@@ -9,24 +9,14 @@ public sealed partial class ContentDatabase
 
     private void ReadAll()
     {
-        foreach (var path in Index.PathsIn(TemplatesFolder))
-        {
-            Index.TryGetFile(TemplatesFolder, path, out var file);
-            if (ContentYaml.IsYaml(file)) Collect(() => ReadTemplate(path, file));
-        }
+        foreach (var (path, file) in YamlFilesIn(TemplatesFolder)) Collect(() => ReadTemplate(path, file));
         var sceneFiles = new List<(string Name, string File)>();
-        foreach (var name in Index.PathsIn(ScenesFolder))
+        foreach (var (name, file) in YamlFilesIn(ScenesFolder))
         {
-            Index.TryGetFile(ScenesFolder, name, out var file);
-            if (!ContentYaml.IsYaml(file)) continue;
             if (name == BuildListName) Collect(() => ReadBuildList(file));
             else sceneFiles.Add((name, file));
         }
-        foreach (var path in Index.PathsIn(DataFolder))
-        {
-            Index.TryGetFile(DataFolder, path, out var file);
-            if (ContentYaml.IsYaml(file)) Collect(() => ReadData(path, file));
-        }
+        foreach (var (path, file) in YamlFilesIn(DataFolder)) Collect(() => ReadData(path, file));
         if (faults.Count > 0) return;
 
         foreach (var path in templates.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList()) Collect(() => Resolve(path, new List<string>()));
@@ -35,6 +25,19 @@ public sealed partial class ContentDatabase
         {
             if (!scenes.ContainsKey(name)) faults.Add(new ContentException(BuildListFile, 1, name, $"the build list names scene '{name}', which has no file under {ScenesFolder}/"));
         }
+    }
+
+    /// <summary>The YAML files of a folder; two for one content path (A.yaml and A.yml) are a fault.</summary>
+    private List<(string Path, string File)> YamlFilesIn(string folder)
+    {
+        var list = new List<(string Path, string File)>();
+        foreach (var (path, file) in Index.FilesIn(folder).Where(e => ContentYaml.IsYaml(e.File)))
+        {
+            var other = list.FindIndex(e => e.Path == path);
+            if (other >= 0) faults.Add(new ContentException(file, 1, path, $"{list[other].File} has the same content path"));
+            else list.Add((path, file));
+        }
+        return list;
     }
 
     private string BuildListFile => $"{ScenesFolder}/{BuildListName}.yaml";

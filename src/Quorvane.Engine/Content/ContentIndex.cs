@@ -7,7 +7,7 @@ namespace Quorvane.Engine;
 /// </summary>
 public sealed class ContentIndex
 {
-    private readonly Dictionary<string, Dictionary<string, string>> byFolder = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, List<string>>> byFolder = new(StringComparer.Ordinal);
     private readonly List<string> files = new();
 
     private ContentIndex(string root) => Root = root;
@@ -37,19 +37,31 @@ public sealed class ContentIndex
             var slash = rel.IndexOf('/');
             if (slash < 0) continue;
             var folder = rel[..slash];
-            if (!index.byFolder.TryGetValue(folder, out var map)) index.byFolder[folder] = map = new Dictionary<string, string>(StringComparer.Ordinal);
-            // Two files that differ only by extension share a content path: the first in ordinal order wins.
-            map.TryAdd(ContentPaths.FromRelativeFile(rel[(slash + 1)..]), rel);
+            if (!index.byFolder.TryGetValue(folder, out var map)) index.byFolder[folder] = map = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+            var path = ContentPaths.FromRelativeFile(rel[(slash + 1)..]);
+            if (!map.TryGetValue(path, out var list)) map[path] = list = new List<string>();
+            list.Add(rel);
         }
         return index;
     }
 
-    /// <summary>The file (relative to the root) at a content path of a top folder.</summary>
+    /// <summary>
+    /// The file (relative to the root) at a content path of a top folder; where files differ only by
+    /// extension, the first in ordinal order.
+    /// </summary>
     public bool TryGetFile(string folder, string contentPath, out string relativeFile)
     {
         relativeFile = "";
-        return byFolder.TryGetValue(folder, out var map) && map.TryGetValue(contentPath, out relativeFile!);
+        if (!byFolder.TryGetValue(folder, out var map) || !map.TryGetValue(contentPath, out var files)) return false;
+        relativeFile = files[0];
+        return true;
     }
+
+    /// <summary>Every file of a top folder with its content path, in ordinal order of the files.</summary>
+    public IEnumerable<(string Path, string File)> FilesIn(string folder) =>
+        byFolder.TryGetValue(folder, out var map)
+            ? map.SelectMany(kv => kv.Value.Select(f => (kv.Key, f))).OrderBy(e => e.f, StringComparer.Ordinal)
+            : Enumerable.Empty<(string, string)>();
 
     /// <summary>The absolute file at a content path of a top folder, or null.</summary>
     public string? FullPath(string folder, string contentPath) =>

@@ -25,6 +25,12 @@ public sealed class ContentTypes
     private readonly HashSet<string> tags = new(GameTags, StringComparer.Ordinal);
     private readonly List<string> layers = new(Engine.Layers.AllNames);
 
+    private ContentTypes()
+    {
+        // Sound clips are named by content path and made as generated stand-ins by the instance's audio.
+        RegisterReference((library, path) => AudioSystem.Of(library.Instance).Clip(path));
+    }
+
     /// <summary>The types of the given assemblies (the engine's own are always included).</summary>
     public static ContentTypes FromAssemblies(params Assembly[] assemblies)
     {
@@ -73,6 +79,12 @@ public sealed class ContentTypes
         AddUnique(components, type.Name, type, "component");
     }
 
+    /// <summary>
+    /// Adds one type as an assembly scan would: a component by name, a data asset or tagged class by
+    /// its tag, a content-referenced kind with its resolver (tests and plug-ins).
+    /// </summary>
+    public void Add(Type type) => Consider(type);
+
     /// <summary>Allows an object tag in content.</summary>
     public void AddObjectTag(string tag) => tags.Add(tag);
 
@@ -103,6 +115,13 @@ public sealed class ContentTypes
         {
             AddUnique(components, t.Name, t, "component");
             return;
+        }
+        var referenced = t.IsClass ? t.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentReferenced<>) && i.GetGenericArguments()[0] == t) : null;
+        if (referenced is not null)
+        {
+            // The interface map finds the static method also when it is implemented explicitly.
+            var find = t.GetInterfaceMap(referenced).TargetMethods.Single();
+            referenceResolvers[t] = (library, path) => find.Invoke(null, new object[] { library, path });
         }
         var attribute = t.GetCustomAttribute<ContentTagAttribute>(inherit: false);
         if (attribute is not null) AddUnique(tagged, attribute.Tag ?? t.Name, t, "content tag");

@@ -48,6 +48,31 @@ internal sealed partial class ValueReader
         return resolve(library, path) ?? throw Fault(at, $"missing reference: no {type.Name} '{path}'");
     }
 
+    // Immutable facts about types, shared by every instance of the process.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Reflection.MethodInfo?> SelfReaders = new();
+
+    private static System.Reflection.MethodInfo? SelfReader(Type type) => SelfReaders.GetOrAdd(type, static t =>
+    {
+        var contract = t.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IContentValue<>) && i.GetGenericArguments()[0] == t);
+        return contract is null ? null : t.GetInterfaceMap(contract).TargetMethods.Single();
+    });
+
+    private object? ReadSelf(FieldNode at, System.Reflection.MethodInfo read)
+    {
+        try
+        {
+            return read.Invoke(null, new object[] { new ContentValue(this, at) });
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is ContentException inner)
+        {
+            throw inner;
+        }
+        catch (System.Reflection.TargetInvocationException e)
+        {
+            throw Fault(at, $"{read.DeclaringType!.Name} could not read this value: {e.InnerException?.Message}");
+        }
+    }
+
     private object ReadRecord(FieldNode at, Type declared)
     {
         var type = declared;
@@ -58,14 +83,43 @@ internal sealed partial class ValueReader
         }
         if (type.IsAbstract || type.IsInterface)
             throw Fault(at, $"a {declared.Name} needs a tag naming its kind, e.g. !{KindsOf(declared).FirstOrDefault() ?? "Kind"}");
-        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
-            throw Fault(at, $"{type.Name} has no constructor without parameters");
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null) return ReadByConstructor(at, type);
         var record = Activator.CreateInstance(type)!;
         if (ContentYaml.IsNull(at.Node)) return record;
         if (at.Node is not YamlMappingNode map) throw Fault(at, $"expected the fields of {type.Name} as a mapping");
         var fields = map.Children.Select(kv => (ContentYaml.Text(kv.Key) ?? throw Fault(at with { Node = kv.Key }, "field names are texts"), at with { Node = kv.Value }));
         Fill(record, fields);
         return record;
+    }
+
+    /// <summary>
+    /// An immutable record (<c>record Range(int Min, int Max)</c>): its widest public constructor, with
+    /// the mapping's keys matched to the parameter names and left-out ones taking their defaults.
+    /// </summary>
+    private object ReadByConstructor(FieldNode at, Type type)
+    {
+        var ctor = type.GetConstructors().OrderByDescending(c => c.GetParameters().Length).FirstOrDefault()
+            ?? throw Fault(at, $"{type.Name} has no public constructor");
+        var ps = ctor.GetParameters();
+        var given = new Dictionary<string, FieldNode>(StringComparer.OrdinalIgnoreCase);
+        if (at.Node is YamlMappingNode map)
+        {
+            foreach (var (k, v) in map.Children) given[ContentYaml.Text(k) ?? throw Fault(at with { Node = k }, "keys are texts")] = at with { Node = v };
+        }
+        else if (!ContentYaml.IsNull(at.Node))
+        {
+            throw Fault(at, $"expected the values of {type.Name} as a mapping of {string.Join(", ", ps.Select(p => p.Name))}");
+        }
+        var unknown = given.Keys.FirstOrDefault(k => !ps.Any(p => string.Equals(p.Name, k, StringComparison.OrdinalIgnoreCase)));
+        if (unknown is not null) throw Fault(given[unknown], $"unknown value '{unknown}' of {type.Name} (values: {string.Join(", ", ps.Select(p => p.Name))})");
+        var args = new object?[ps.Length];
+        for (var i = 0; i < ps.Length; i++)
+        {
+            if (given.TryGetValue(ps[i].Name!, out var value)) args[i] = Read(value, ps[i].ParameterType);
+            else if (ps[i].HasDefaultValue) args[i] = ps[i].DefaultValue;
+            else throw Fault(at, $"{type.Name} needs '{ps[i].Name}'");
+        }
+        return ctor.Invoke(args);
     }
 
     private IEnumerable<string> KindsOf(Type declared) =>

@@ -81,6 +81,7 @@ internal sealed partial class ValueReader
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type)) return ReadObjectReference(at, type);
         if (typeof(DataAsset).IsAssignableFrom(type)) return ReadAsset(at, type);
         if (library.Database.Types.ReferenceResolver(type) is { } resolver) return ReadRegistered(at, type, resolver);
+        if (SelfReader(type) is { } self) return ReadSelf(at, self);
         if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || type == typeof(Type))
             throw Fault(at, $"fields of type {type.Name} cannot be set from content");
         return ReadRecord(at, type);

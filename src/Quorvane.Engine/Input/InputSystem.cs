@@ -23,6 +23,16 @@ public sealed partial class InputSystem
     private InputSystem(GameInstance instance)
     {
         this.instance = instance;
+        try
+        {
+            Bindings = InputBindings.Desktop;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // Without the file the keys and pointer still work; only the named axes and buttons read 0.
+            Bindings = InputBindings.Parse("", "(none)");
+            instance.Log.Write(LogLevel.Error, "Input", $"The input bindings could not be read: {e.Message}");
+        }
         instance.AddHook(StepPhase.Input, Sample, order: 0);
         instance.AddHook(StepPhase.InputEvents, UpdatePlayers, order: -1000);
     }
@@ -34,7 +44,7 @@ public sealed partial class InputSystem
     public InputDevice Device { get; } = new();
 
     /// <summary>The bindings of the named axes and buttons; the desktop file unless set.</summary>
-    public InputBindings Bindings { get; set; } = InputBindings.Desktop;
+    public InputBindings Bindings { get; set; }
 
     /// <summary>Pointer position in pixels from the bottom-left corner.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -68,6 +78,12 @@ public sealed partial class InputSystem
 
     /// <summary>True when the key went up this step.</summary>
     public bool KeyWentUp(Key key) => wentUp.Contains(key);
+
+    /// <summary>
+    /// Takes this step's press of a key: later readers in the step no longer see it go down (the
+    /// topmost popup handles the back key, and the screens under it do not).
+    /// </summary>
+    public bool ConsumeKey(Key key) => wentDown.Remove(key);
 
     /// <summary>The input player of that number, made on first use.</summary>
     public InputPlayer Player(int number)

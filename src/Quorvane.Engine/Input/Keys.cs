@@ -14,6 +14,9 @@ public static class Keys
     /// <summary>The key went up this step.</summary>
     public static bool WentUp(Key key) => I.KeyWentUp(key);
 
+    /// <summary>Takes this step's press of the key; true when there was one to take.</summary>
+    public static bool Consume(Key key) => I.ConsumeKey(key);
+
     /// <summary>The key the bindings give a name ("HudFireKey", "Back").</summary>
     public static Key Named(string name) => I.Bindings.KeyOf(name);
 }

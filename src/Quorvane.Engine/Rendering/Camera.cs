@@ -78,13 +78,22 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a screen point (pixels from the bottom-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenToRay(Vector2 screen)
     {
-        var t = Transform;
         var w = Math.Max(1, Instance.App.ScreenWidth);
         var h = Math.Max(1, Instance.App.ScreenHeight);
+        return ViewportToRay(new Vector2(screen.X / w, screen.Y / h), Aspect);
+    }
+
+    /// <summary>
+    /// The ray through a point of the picture given from 0 to 1 across and up from the bottom-left,
+    /// for a picture of the given width over height (render targets of preview stages).
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ViewportToRay(Vector2 viewport, float aspect)
+    {
+        var t = Transform;
         var tan = MathF.Tan(fieldOfView * Maths.Deg2Rad / 2f);
-        var nx = screen.X / w * 2f - 1f;
-        var ny = screen.Y / h * 2f - 1f;
-        var dir = t.Forward + t.Right * (nx * tan * Aspect) + t.Up * (ny * tan);
+        var nx = viewport.X * 2f - 1f;
+        var ny = viewport.Y * 2f - 1f;
+        var dir = t.Forward + t.Right * (nx * tan * aspect) + t.Up * (ny * tan);
         return (t.Position, Vector3.Normalize(dir));
     }
 }

@@ -44,6 +44,9 @@ public sealed class Canvas : Component
         return new Vector3(c, 0f);
     }
 
+    /// <summary>Where a world point falls on the canvas through a camera; null behind it.</summary>
+    public Vector3? WorldToCanvas(Vector3 world, Camera camera) => WorldToCanvas(world, camera.WorldToScreen);
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {

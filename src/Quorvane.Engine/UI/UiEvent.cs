@@ -39,7 +39,7 @@ public sealed class UiEvent
                 owner.Instance.Log.Write(LogLevel.Error, "UI", $"The click binding of '{owner.Object.Name}' failed: {error}.");
                 continue;
             }
-            MethodResolver.Call(resolved.Value.Target, resolved.Value.Method, binding.Argument.Value);
+            MethodResolver.Call(resolved.Value.Target, resolved.Value.Method, resolved.Value.Argument);
         }
         foreach (var listener in listeners.ToArray())
         {

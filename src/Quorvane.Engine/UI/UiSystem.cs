@@ -21,6 +21,7 @@ public sealed partial class UiSystem
         this.instance = instance;
         instance.AddHook(StepPhase.UiPointer, RunPointer);
         instance.AddHook(StepPhase.LateUpdate, () => Invalidate(), order: 1000);
+        HookTriggers();
     }
 
     /// <summary>The UI of an instance, made on first use.</summary>

@@ -8,4 +8,19 @@ public static class LogChannels
 
     /// <summary>Analytics hooks.</summary>
     public const string Analytics = "Analytics";
+
+    /// <summary>The popup factory, the popups and the loading indicator.</summary>
+    public const string Popups = "Popups";
+
+    /// <summary>The menus between matches: back button, language, badges.</summary>
+    public const string Frontend = "Frontend";
+
+    /// <summary>Rewarded videos and the interstitial counter.</summary>
+    public const string Ads = "Ads";
+
+    /// <summary>The audio service and its components.</summary>
+    public const string Audio = "Audio";
+
+    /// <summary>Game services: sign-in, achievements, leaderboards, lifetime counters.</summary>
+    public const string GameServices = "GameServices";
 }

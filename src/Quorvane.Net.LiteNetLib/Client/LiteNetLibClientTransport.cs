@@ -63,9 +63,10 @@ public sealed class LiteNetLibClientTransport : IClientTransport
             {
                 UnsyncedEvents = true,
                 IPv6Enabled = false,
-                DisconnectTimeout = 5000,
+                // A link that cannot be made or is lost is reported within 5 s, as the session promises.
+                DisconnectTimeout = 4500,
                 ReconnectDelay = 500,
-                MaxConnectAttempts = 10,
+                MaxConnectAttempts = 9,
             };
             _manager.Start();
             _peer = _manager.Connect(_host, _port, LiteNetLibServerTransport.ConnectionKey);
@@ -80,7 +81,13 @@ public sealed class LiteNetLibClientTransport : IClientTransport
     public void Send(byte[] message, NetChannel channel) => _outgoing.Enqueue((message, channel));
 
     /// <inheritdoc/>
-    public void Flush() => _thread.Enqueue(SendQueued);
+    public void Flush()
+    {
+        if (!_outgoing.IsEmpty)
+        {
+            _thread.Enqueue(SendQueued);
+        }
+    }
 
     /// <inheritdoc/>
     public void Disconnect()

@@ -60,7 +60,7 @@ public sealed class NetworkThread : IDisposable
         {
             _thread.Join(TimeSpan.FromSeconds(5));
         }
-        _wake.Dispose();
+        // The wake event is left to the collector: transports may still poke a stopped thread.
     }
 
     private void Run()

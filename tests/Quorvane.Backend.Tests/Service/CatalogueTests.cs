@@ -53,4 +53,12 @@ public sealed class CatalogueTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void GrantCeilingsBelowTheSeedsLargestGrantStopTheStart()
+    {
+        var settings = new BackendSettings { MaxGrant = new Dictionary<string, long> { ["COIN"] = 20000, ["CARTRIDGE"] = 5, ["SODA"] = 0, ["FAME"] = 500 } };
+        var error = Assert.Throws<CatalogueException>(() => TestBackend.Sqlite(settings));
+        Assert.Contains("Economy:MaxGrant:CARTRIDGE", error.Message);
+    }
 }

@@ -120,4 +120,31 @@ public sealed class SocialTests
         Assert.Null(ann.Event(EventKeys.PlayerConnected).Error);
         Assert.Single(Drain(bobPush));
     }
+
+    [Fact]
+    public void PushesReachOnlyOpenChannelsAndAnOverfullChannelIsClosed()
+    {
+        using var backend = TestBackend.Sqlite(new BackendSettings { PushQueuePerChannel = 2 });
+        var ann = backend.SignIn();
+        var bob = backend.SignIn();
+        var cat = backend.SignIn();
+        var dan = backend.SignIn();
+        Assert.Null(ann.Event(EventKeys.FriendRequest, A("player_id", bob.UserId)).Error); // bob offline: dropped
+        using var first = bob.OpenPush();
+        using var second = bob.OpenPush();
+        Assert.Null(cat.Event(EventKeys.FriendRequest, A("player_id", bob.UserId)).Error);
+        Assert.Single(Drain(first));
+        Assert.Single(Drain(second));                      // each channel gets it once
+        Assert.Null(dan.Event(EventKeys.FriendRequest, A("player_id", bob.UserId)).Error);
+        Assert.Single(Drain(first));
+        Assert.Null(bob.Event(EventKeys.DeclineFriendRequest, A("userId", ann.UserId)).Error);
+        Assert.Null(bob.Event(EventKeys.AcceptFriendRequest, A("userID", cat.UserId)).Error);
+        Assert.Null(dan.Event(EventKeys.GrantCurrency, A("ID", 4), A("AMOUNT", 100), A("REASON", "Granting")).Error);
+        Assert.Null(ann.Event(EventKeys.FriendRequest, A("player_id", bob.UserId)).Error);
+        Assert.Null(cat.Event(EventKeys.PlayerConnected).Error);
+        Assert.Equal([ExtCodes.FriendRequestMessage, ExtCodes.FriendOnlineMessage], Drain(first).Select(m => m.ExtCode));
+        Assert.True(second.IsClosed);                      // three undelivered pushes passed its queue of two
+        Assert.False(first.IsClosed);
+        Assert.True(backend.Service.Hub.IsOnline(bob.UserId));
+    }
 }

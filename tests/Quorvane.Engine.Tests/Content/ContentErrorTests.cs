@@ -14,6 +14,10 @@ public sealed class ContentErrorTests
         { "templates/Bad.yaml", "components:\n  - !Gun\n    tint: [2, 0, 0]\n", 3, "Bad (Bad)", "colour components go from 0 to 1" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    bullet: Weapons/Nothing\n", 3, "Bad (Bad)", "missing reference: no template 'Weapons/Nothing'" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    stats: Nobody\n", 3, "Bad (Bad)", "missing reference: no data asset 'Nobody'" },
+        { "templates/Bad.yaml", "components:\n  - !Gun\n    shotSound: Sounds/none\n", 3, "Bad (Bad)", "missing reference: no Clip 'Sounds/none'" },
+        { "templates/Bad.yaml", "components:\n  - !Gun\n    spread: { max: 3 }\n", 3, "Bad (Bad)", "Spread needs 'Min'" },
+        { "templates/Bad.yaml", "components:\n  - !Gun\n    spread: { min: 1, mean: 3 }\n", 3, "Bad (Bad)", "unknown value 'mean' of Spread" },
+        { "templates/Bad.yaml", "components:\n  - !Gun\n    roll: 2x6\n", 3, "Bad (Bad)", "'2x6' is not dice like 2d6" },
         { "templates/Bad.yaml", "children:\n  - name: Kid\n    components:\n      - !Gun { muzzle: { object: Nose } }\n", 4, "Bad (Bad/Kid)", "no object 'Nose' in this tree" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    onEmpty: { decision: { distance: 2 } }\n", 3, "Bad (Bad)", "a Decision needs a tag naming its kind, e.g. !SeeHero" },
         { "templates/Bad.yaml", "components:\n  - !Gun\n    onEmpty: { decision: !Patrol {} }\n", 3, "Bad (Bad)", "'!Patrol' is a PatrolAction, which does not fit" },
@@ -26,6 +30,7 @@ public sealed class ContentErrorTests
         { "templates/Bad.yaml", "children:\n  - name: A\n  - name: A\n", 1, "Bad", "two children are named 'A'" },
         { "templates/Bad.yaml", "components:\n  - !Bound { method: Shoot }\n", 2, "Bad (Bad)", "no method 'Shoot' to bind" },
         { "templates/Bad.yaml", "components: [ !Gun { damage: 1 } \n", 2, "(file)", "not valid YAML" },
+        { "templates/Bad.yaml", "tag: Player\ntag: Zombie\n", 2, "(file)", "not valid YAML" },
         { "data/More.yaml", "- !EnemyStats { id: Grunt, health: 1 }\n", 1, "Grunt", "the id is already used in data/Good.yaml:1" },
         { "data/More.yaml", "- !Boss { id: Big }\n", 1, "Big", "unknown data asset type '!Boss'" },
         { "data/More.yaml", "- !EnemyStats { health: 1 }\n", 1, "(entry)", "a data entry needs an id" },
@@ -33,6 +38,7 @@ public sealed class ContentErrorTests
         { "data/More.yaml", "- !EnemyState\n  id: Walk\n  transitions:\n    - trueState: Run\n", 4, "Walk", "missing reference: no data asset 'Run'" },
         { "scenes/Level.yaml", "objects:\n  - template: Ok\n    position: [1, 2]\n", 3, "Level", "expected 3 numbers, found 2" },
         { "scenes/build-list.yaml", "- Level\n", 1, "Level", "has no file under scenes/" },
+        { "templates/Ok.yml", "{}\n", 1, "Ok", "templates/Ok.yaml has the same content path" },
     };
 
     [Theory]

@@ -34,6 +34,7 @@ internal sealed class ContentFolder : IDisposable
         types.RegisterTag("Patrol", typeof(PatrolAction));
         types.RegisterTag("Chase", typeof(ChaseAction));
         types.RegisterTag("SeeHero", typeof(SeeHero));
+        types.Add(typeof(Clip));
         return types;
     }
 
@@ -72,6 +73,9 @@ internal sealed class Gun : Component
     public Gun? partner;
     public EnemyStats? stats;
     public Transition? onEmpty;
+    public Clip? shotSound;
+    public Spread? spread;
+    public Dice? roll;
 
     [ContentField] private float cooldown = 0.5f;
 
@@ -134,4 +138,29 @@ internal sealed class Transition
     public Decision? decision;
     public EnemyState? trueState;
     public EnemyState? falseState;
+}
+
+/// <summary>A kind of asset named by content path that content does not build itself, as sound clips are.</summary>
+internal sealed class Clip : IContentReferenced<Clip>
+{
+    private Clip(string path) => Path = path;
+
+    public string Path { get; }
+
+    public static Clip? FromContent(ContentLibrary library, string path) =>
+        library.Database.Index.FullPath("sounds", path) is null ? null : new Clip(path);
+}
+
+/// <summary>An immutable record: content gives its constructor's values by name.</summary>
+internal sealed record Spread(int Min, int Max = 10);
+
+/// <summary>A value with a written form of its own: "2d6".</summary>
+internal sealed record Dice(int Count, int Sides) : IContentValue<Dice>
+{
+    public static Dice FromContent(ContentValue value)
+    {
+        var parts = (value.Text ?? "").Split('d');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var n) && int.TryParse(parts[1], out var s)) return new Dice(n, s);
+        throw value.Fail($"'{value.Text}' is not dice like 2d6");
+    }
 }

@@ -12,6 +12,7 @@ public sealed class ContentLookupTests
             .Write("templates/Zones/Small/zone1.yaml", "components:\n  - !Gun {}\n")
             .Write("templates/Zones/Small/Deep/zone2.yaml", "{}\n")
             .Write("templates/Zones/SmallER.yaml", "{}\n")
+            .Write("templates/Zones/Small/zone0.png", "not a template, beside one")
             .Write("templates/PopupModals/ShowQuestionPopup.yaml", "{}\n")
             .Write("data/Stats.yaml", "- !EnemyStats { id: Grunt }\n");
         return folder.Load();

@@ -20,6 +20,7 @@ public sealed class TemplateLoadingTests
             .Write("data/Stats.yaml", """
                 - !EnemyStats { id: Grunt, health: 30, speed: 2.5 }
                 """)
+            .Write("sounds/Weapons/shot_01.wav", "RIFF")
             .Write("templates/Weapons/Bullet.yaml", """
                 components:
                   - !Gun { damage: 9 }
@@ -50,6 +51,9 @@ public sealed class TemplateLoadingTests
                     stats: Grunt
                     cooldown: 0.25
                     onEmpty: { decision: !SeeHero { distance: 4 } }
+                    shotSound: Weapons/shot_01
+                    spread: { min: 2 }
+                    roll: 2d6
                 children:
                   - name: Barrel
                     active: false
@@ -85,6 +89,10 @@ public sealed class TemplateLoadingTests
             Assert.Same(library.AssetFor("Grunt"), gun.stats);
             Assert.Equal(0.25f, gun.Cooldown);
             Assert.Equal(4f, Assert.IsType<SeeHero>(gun.onEmpty!.decision).distance);
+            Assert.Equal("Weapons/shot_01", gun.shotSound!.Path);
+            Assert.Equal("Weapons/shot_01", library.Load<Clip>("Weapons/shot_01")!.Path);
+            Assert.Equal(new Spread(2, 10), gun.spread);
+            Assert.Equal(new Dice(2, 6), gun.roll);
 
             var barrel = rifle.Transform.FindChild("Barrel")!.Object;
             Assert.False(barrel.ActiveSelf);
@@ -178,5 +186,20 @@ public sealed class TemplateLoadingTests
         Assert.Same(protoA, protoA.GetComponent<Gun>()!.bullet);
         Assert.NotSame(protoA, protoB);
         Assert.Same(b.Instance, protoB.Instance);
+    }
+
+    [Fact]
+    public void SoundsAreNamedByContentPathAndShareOneClipPerPath()
+    {
+        using var folder = new ContentFolder()
+            .Write("templates/AudioSFX.yaml", "components:\n  - !AudioSource { clip: Sounds/sound_Victory }\n")
+            .Write("templates/Fanfare.yaml", "components:\n  - !AudioSource { clip: Sounds/sound_Victory }\n");
+        var (game, library) = Start(folder);
+        using (game)
+        {
+            var clip = library.Load<AudioSource>("AudioSFX")!.clip!;
+            Assert.Equal("sound_Victory", clip.Name);
+            Assert.Same(clip, library.Load<AudioSource>("Fanfare")!.clip);
+        }
     }
 }

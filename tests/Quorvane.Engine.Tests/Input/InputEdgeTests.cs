@@ -37,6 +37,24 @@ public sealed class InputEdgeTests
 
     private static string Read(bool down, bool held, bool up) => $"{(down ? 'd' : '-')}{(held ? 'h' : '-')}{(up ? 'u' : '-')}";
 
+    [Fact]
+    public void ABackKeyPressTakenByTheTopmostPopupIsNotSeenByTheScreensUnderIt()
+    {
+        using var game = TestGame.Create();
+        var input = InputSystem.Of(game.Instance);
+        input.Device.Tap(Key.Escape);
+        game.RunTicks(1);
+        using (game.Enter())
+        {
+            Assert.True(Keys.WentDown(Key.Escape) && Keys.Consume(Key.Escape));
+            Assert.False(Keys.WentDown(Key.Escape));
+            Assert.False(Keys.Consume(Key.Escape));
+        }
+        input.Device.Tap(Key.Escape);
+        game.RunTicks(1);
+        using (game.Enter()) Assert.True(Keys.WentDown(Key.Escape));
+    }
+
     [Theory]
     [InlineData(new[] { Key.D }, 1f, 0f)]
     [InlineData(new[] { Key.A, Key.Up }, -0.70711f, 0.70711f)]      // a diagonal is scaled to length 1

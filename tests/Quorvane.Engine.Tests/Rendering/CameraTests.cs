@@ -71,4 +71,30 @@ public sealed class CameraTests
             Assert.Same(main, Camera.Main);
         }
     }
+
+    [Fact]
+    public void APreviewStageAimsRaysThroughItsOwnCameraAndKeepsItsPiecesOffTheWindow()
+    {
+        using var game = TestGame.Create();
+        using (game.Enter())
+        {
+            var stage = SceneObject.Create("Stage").AddComponent<PreviewStage>();
+            stage.width = 400;
+            stage.height = 200;
+            var cam = stage.Object.CreateChild("Cam").AddComponent<Camera>();
+            cam.fieldOfView = 90f;
+            stage.camera = cam;
+            var piece = stage.Object.CreateChild("Hero").CreateChild("Body");
+
+            var (origin, centre) = stage.RayThrough(new Vector2(0.5f, 0.5f))!.Value;
+            Assert.Equal(Vector3.UnitZ, centre);
+            Assert.Equal(cam.Transform.Position, origin);
+            // The right edge of a 2:1 picture with a 90° vertical view is two units across per unit ahead.
+            var (_, right) = stage.RayThrough(new Vector2(1f, 0.5f))!.Value;
+            Assert.Equal(2f, right.X / right.Z, 4);
+            Assert.True(PreviewStage.IsOnStage(piece));
+            Assert.False(PreviewStage.IsOnStage(SceneObject.Create("Elsewhere")));
+            Assert.Equal((400, 200), (stage.Target.Width, stage.Target.Height));
+        }
+    }
 }

@@ -92,13 +92,15 @@ public sealed class ButtonPointerTests
             var popup = UiTrees.Box(canvas, "Popup", new Vector2(640, 360), new Vector2(600, 400));
             shop = popup.AddComponent<Shop>();
             button = UiTrees.Box(popup, "BuyButton", new Vector2(300, 200), new Vector2(100, 50)).AddComponent<Button>();
-            button.onClick.Add(new ClickBinding("..", "Shop", "Buy", BindingArgument.Of(3)));
+            button.onClick.Add(new ClickBinding("..", "Buy", "3", "Shop"));
             button.onClick.Add(new ClickBinding("/Canvas/Popup", "Close"));
             button.OnClick.Invoke();
             Assert.Equal(new[] { "item 3", "closed" }, shop.Bought);
 
             game.ExpectError("has no Shop.Sell");
-            button.onClick.Add(new ClickBinding("..", "Shop", "Sell", BindingArgument.None));
+            Assert.Empty(button.CheckContent());
+            button.onClick.Add(new ClickBinding("..", "Sell", component: "Shop"));
+            Assert.Single(button.CheckContent());
             button.OnClick.Invoke();
             Assert.Single(game.LogsContaining("has no Shop.Sell"));
         }

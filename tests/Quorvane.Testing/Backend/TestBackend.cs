@@ -86,6 +86,18 @@ public sealed class TestBackend : IDisposable
         return new TestAccount(this, answer.AuthToken, answer.UserId, answer.NewPlayer);
     }
 
+    /// <summary>
+    /// Gives a game instance a backend client on this service through the in-process transport, with
+    /// its device id file in this backend's temporary folder (one per <paramref name="device"/>).
+    /// </summary>
+    public Quorvane.Backend.Client.BackendClient Connect(Quorvane.Engine.GameInstance instance, string device = "device",
+        Quorvane.Backend.Client.BackendClientOptions? options = null)
+    {
+        var idFolder = folder ?? Path.Combine(Path.GetTempPath(), "quorvane-backend-ids");
+        return Quorvane.Backend.Client.BackendClient.Attach(instance, new Quorvane.Backend.Client.InProcessBackendTransport(Service),
+            new Quorvane.Backend.Client.DeviceIdFile(Path.Combine(idFolder, device + ".id")), options);
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {

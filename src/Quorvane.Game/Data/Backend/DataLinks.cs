@@ -3,10 +3,10 @@ using Quorvane.Engine;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The services that one game instance's data managers talk to: the backend client, the networking
-/// session, the localisation of terms and the game-services event counters. The App (and each test)
-/// sets them at start-up; until then requests are answered with a transport error and the rest are
-/// stand-ins that do nothing.
+/// The services that one game instance's data managers talk to: the backend client and the
+/// networking session. The App (and each test) sets the backend at start-up; until then every
+/// request is answered with a transport error. The network is the instance's own session unless a
+/// test puts a stand-in in its place.
 /// </summary>
 public sealed class DataLinks
 {
@@ -14,25 +14,8 @@ public sealed class DataLinks
     public IBackendLink? Backend { get; set; }
 
     /// <summary>The networking session.</summary>
-    public INetworkLink Network { get; set; } = new NoNetwork();
-
-    /// <summary>Localised text of a term (the term itself until localisation is wired).</summary>
-    public Func<string, string> Translate { get; set; } = term => term;
-
-    /// <summary>Adds to a named game-services event counter.</summary>
-    public Action<string, uint>? IncrementEvent { get; set; }
+    public INetworkLink Network { get; set; } = new SessionNetwork();
 
     /// <summary>The links of the current instance.</summary>
     public static DataLinks Current => GameInstance.Require(nameof(DataLinks)).State<DataLinks>();
-
-    private sealed class NoNetwork : INetworkLink
-    {
-        public bool IsConnected => false;
-
-        public bool InRoom => false;
-
-        public void SetNickName(string nickName) { }
-
-        public void FindFriends(IReadOnlyList<string> userIds) { }
-    }
 }

@@ -10,29 +10,28 @@ namespace Quorvane.Game.Data;
 /// </summary>
 public sealed class CurrencyLabel : Component
 {
+    /// <summary>The text label written; when not set, the label on this object.</summary>
+    public Label? text;
+
     /// <summary>The currency shown.</summary>
     public CurrencyType currency;
 
     /// <summary>Target of the currency fly-in.</summary>
     public Transform? icon;
 
-    /// <summary>
-    /// The text written last. The canvas text widget is not part of this layer yet; it reads this
-    /// value (or <see cref="onTextChanged"/>) until the label writes into it directly.
-    /// </summary>
-    public string text = "";
-
-    /// <summary>Raised with each text written.</summary>
-    public Action<string>? onTextChanged;
-
     private Action? handler;
 
     /// <summary>Writes the cached balance of <see cref="currency"/>.</summary>
     public void Refresh()
     {
+        text ??= GetComponent<Label>();
+        if (text is null)
+        {
+            Log.Error(LogChannels.Data, $"{Object.Name}: the currency label has no text label.");
+            return;
+        }
         if (!Enum.IsDefined(currency)) return;
-        text = CurrencyManager.Instance.Balance(currency).ToString(CultureInfo.InvariantCulture);
-        onTextChanged?.Invoke(text);
+        text.Text = CurrencyManager.Instance.Balance(currency).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <inheritdoc/>

@@ -9,17 +9,26 @@ namespace Quorvane.Game.Data;
 /// </summary>
 public sealed class CurrencyManager : Singleton<CurrencyManager>
 {
-    /// <summary>Setting keys of the game-services event ids counted on grants and spends.</summary>
-    public const string CoinsGrantedEventSetting = "gameservices.event.coinsGranted";
+    /// <summary>Setting of the game-services event id counting granted coins.</summary>
+    public const string CoinsGrantedEventSetting = "services.event.coinsGranted";
 
-    /// <summary>Tapes granted.</summary>
-    public const string TapesGrantedEventSetting = "gameservices.event.tapesGranted";
+    /// <summary>Setting of the event id counting granted tapes.</summary>
+    public const string TapesGrantedEventSetting = "services.event.tapesGranted";
 
-    /// <summary>Coins spent.</summary>
-    public const string CoinsSpentEventSetting = "gameservices.event.coinsSpent";
+    /// <summary>Setting of the event id counting spent coins.</summary>
+    public const string CoinsSpentEventSetting = "services.event.coinsSpent";
 
-    /// <summary>Tapes spent.</summary>
-    public const string TapesSpentEventSetting = "gameservices.event.tapesSpent";
+    /// <summary>Setting of the event id counting spent tapes.</summary>
+    public const string TapesSpentEventSetting = "services.event.tapesSpent";
+
+    /// <summary>The event ids used when the settings do not name others.</summary>
+    public static readonly IReadOnlyDictionary<string, string> DefaultEventIds = new Dictionary<string, string>
+    {
+        [CoinsGrantedEventSetting] = "event_coins_granted",
+        [TapesGrantedEventSetting] = "event_tapes_granted",
+        [CoinsSpentEventSetting] = "event_coins_spent",
+        [TapesSpentEventSetting] = "event_tapes_spent",
+    };
 
     private const string GrantReason = "Granting";
 
@@ -128,9 +137,10 @@ public sealed class CurrencyManager : Singleton<CurrencyManager>
             CurrencyType.CARTRIDGE => tapeSetting,
             _ => null,
         };
+        // The counters only grow; a negative amount (a fame credit) is not a spend.
         if (setting is null || amount <= 0) return;
         var game = GameInstance.Require(nameof(CurrencyManager));
-        game.State<DataLinks>().IncrementEvent?.Invoke(game.Settings.Get(setting, setting), (uint)amount);
+        AchievementService.IncrementEvent(game.Settings.Get(setting, DefaultEventIds[setting]), (uint)amount);
     }
 
     private void OnBalanceAnswer(long number, AccountDetailsAnswer answer)

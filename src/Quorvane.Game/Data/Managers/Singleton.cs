@@ -86,7 +86,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     private static T Create(GameInstance game)
     {
         var name = typeof(T).Name;
-        var template = game.State<ManagerTemplates>().Lookup?.Invoke(name);
+        var template = ContentLibrary.Of(game).Template(name);
         if (template is null)
         {
             var obj = SceneObject.Create(name);

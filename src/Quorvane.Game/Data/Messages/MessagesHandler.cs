@@ -46,7 +46,6 @@ public sealed class MessagesHandler : Singleton<MessagesHandler>
     {
         var data = message.Data;
         var inRoom = DataLinks.Current.Network.InRoom;
-        var translate = DataLinks.Current.Translate;
         try
         {
             switch (message.ExtCode)
@@ -66,8 +65,8 @@ public sealed class MessagesHandler : Singleton<MessagesHandler>
                 case ExtCodes.FriendRequestMessage:
                     if (!inRoom)
                     {
-                        Modals.ShowFriendRequest(translate(FriendRequestTerm) + Text(data, AnswerKeys.DisplayName),
-                            translate(YesTerm), translate(NoTerm), Text(data, AnswerKeys.SenderId));
+                        Modals.ShowFriendRequest(Localization.Text(FriendRequestTerm) + Text(data, AnswerKeys.DisplayName),
+                            Localization.Text(YesTerm), Localization.Text(NoTerm), Text(data, AnswerKeys.SenderId));
                     }
                     break;
                 case ExtCodes.FriendOnlineMessage:
@@ -81,7 +80,7 @@ public sealed class MessagesHandler : Singleton<MessagesHandler>
                     if (!inRoom)
                     {
                         var term = message.ExtCode == ExtCodes.FriendAcceptedMessage ? AcceptedTerm : DeclinedTerm;
-                        onFriendMessage?.Invoke(Text(data, AnswerKeys.SenderDisplayName) + translate(term));
+                        onFriendMessage?.Invoke(Text(data, AnswerKeys.SenderDisplayName) + Localization.Text(term));
                     }
                     break;
                 case ExtCodes.PartyInviteResponse:

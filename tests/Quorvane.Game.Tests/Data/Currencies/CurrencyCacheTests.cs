@@ -84,22 +84,44 @@ public sealed class CurrencyCacheTests
         CurrencyLabel label = null!;
         game.Do(() =>
         {
-            label = SceneObject.Create("Soda").AddComponent<CurrencyLabel>();
+            var obj = SceneObject.Create("Soda");
+            obj.AddComponent<Label>();
+            label = obj.AddComponent<CurrencyLabel>();
             label.currency = CurrencyType.SODA;
             label.Object.SetActive(false);
             CurrencyManager.Instance.UpdateCurrency();
         });
         link.AnswerAccount(0, Balances(1, soda: 12));
         game.RunTicks(1);
-        Assert.Equal("0", label.text);
+        Assert.Equal("0", label.text!.Text);
         game.Do(() => label.Object.SetActive(true));
-        Assert.Equal("12", label.text);
+        Assert.Equal("12", label.text!.Text);
         game.Do(() => CurrencyManager.Instance.UpdateCurrency());
         link.AnswerAccount(1, Balances(1, soda: 13));
         game.RunTicks(1);
-        Assert.Equal("13", label.text);
+        Assert.Equal("13", label.text!.Text);
         game.Do(() => Assert.Single(CurrencyManager.Instance.onCurrencyUpdated!.GetInvocationList()));
         game.Do(() => label.Object.SetActive(false));
+        game.Do(() => Assert.Null(CurrencyManager.Instance.onCurrencyUpdated));
+    }
+
+    [Fact]
+    public void ALabelOfAnUnloadedSceneLeavesNoHandlerOnTheManager()
+    {
+        var (game, _, _) = DataGame.Scripted();
+        using var _g = game;
+        game.Instance.Scenes.Register("Menu", s =>
+        {
+            var obj = s.CreateObject("Coins");
+            obj.AddComponent<Label>();
+            obj.AddComponent<CurrencyLabel>();
+        });
+        game.Instance.Scenes.Register("Empty", s => s.CreateObject("Nothing"));
+        game.Do(() => Scenes.Load("Menu"));
+        game.RunTicks(1);
+        game.Do(() => Assert.NotNull(CurrencyManager.Instance.onCurrencyUpdated));
+        game.Do(() => Scenes.Load("Empty"));
+        game.RunTicks(1);
         game.Do(() => Assert.Null(CurrencyManager.Instance.onCurrencyUpdated));
     }
 

@@ -1,4 +1,5 @@
 using Quorvane.Backend.Protocol;
+using Quorvane.Engine;
 using Quorvane.Game.Data;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Testing;
@@ -14,8 +15,8 @@ public sealed class CurrencyServiceTests
         var (game, link, _) = DataGame.OnService(backend);
         using var _g = game;
         var before = link.Account.Balance(Quorvane.Backend.Protocol.Currencies.Coin);
-        var counted = new List<(string, uint)>();
-        game.Instance.State<DataLinks>().IncrementEvent = (id, n) => counted.Add((id, n));
+        game.Do(() => AchievementService.Authenticate(null));
+        game.RunUntil(() => AchievementPlatform.Of(game.Instance).IsAuthenticated, 1, "the game-services sign-in");
         var updates = 0;
         game.Do(() =>
         {
@@ -28,7 +29,8 @@ public sealed class CurrencyServiceTests
         Assert.Equal((EventKeys.GrantCurrency, "{\"ID\":1,\"AMOUNT\":50,\"REASON\":\"Granting\"}"), link.Sent.Single());
         Assert.Equal(before + 50, link.Account.Balance(Quorvane.Backend.Protocol.Currencies.Coin));
         game.Do(() => Assert.Equal(before + 50, CurrencyManager.Instance.Coin));
-        Assert.Equal(new[] { (CurrencyManager.CoinsGrantedEventSetting, 50u) }, counted);
+        Assert.Equal(50ul, AchievementPlatform.Of(game.Instance).Events["event_coins_granted"]);
+        Assert.Single(AchievementPlatform.Of(game.Instance).Events);
         Assert.Single(game.LogsContaining("Granting CURRENCY VALUE50 COIN"));
         Assert.Single(game.LogsContaining("ID:  1 granted"));
     }

@@ -56,20 +56,25 @@ public sealed class SingletonTests
     [Fact]
     public void ATemplateNamedAfterTheClassIsCopiedAndTheCopyIsNamedExactlyTheClassName()
     {
-        using var game = GameWithScenes(i =>
+        var root = Path.Combine(Path.GetTempPath(), "quorvane-data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "templates"));
+        File.WriteAllText(Path.Combine(root, "templates", "MetaData.yaml"), "components:\n  - !MetaData\n    totalUpdateSteps: 5\n");
+        try
         {
-            var template = SceneObject.CreatePrototype(i, "SampleManager");
-            template.AddComponent<SampleManager>().cache = 42;
-            template.AddComponent<Sidekick>();
-            i.State<ManagerTemplates>().Lookup = path => path == "SampleManager" ? template : null;
-        });
-        using (game.Enter())
+            var database = ContentDatabase.Load(root, ContentTypes.FromTypes(typeof(SceneNames)));
+            using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, database));
+            using (game.Enter())
+            {
+                var manager = MetaData.Instance;
+                Assert.Equal(5, manager.totalUpdateSteps);
+                Assert.Equal("MetaData", manager.Name);
+                Assert.False(manager.Object.IsPrototype);
+                Assert.Same(manager, MetaData.Instance);
+            }
+        }
+        finally
         {
-            var manager = SampleManager.Instance;
-            Assert.Equal(42, manager.cache);
-            Assert.Equal("SampleManager", manager.Name);
-            Assert.NotNull(manager.GetComponent<Sidekick>());
-            Assert.False(manager.Object.IsPrototype);
+            Directory.Delete(root, recursive: true);
         }
     }
 

@@ -1,4 +1,5 @@
 using Quorvane.Backend.Protocol;
+using Quorvane.Engine;
 using Quorvane.Game.Data;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Testing;
@@ -74,7 +75,7 @@ public sealed class FriendsBetweenTwoAccountsTests : IDisposable
         b.Do(() =>
         {
             var shown = Modals.Instance.lastFriendRequest!.Value;
-            Assert.Equal("pedidodeamizadeAnabel", shown.body);
+            Assert.Equal(Localization.Text("pedidodeamizade") + "Anabel", shown.body);
             Assert.Equal(linkA.Account.UserId, shown.userID);
         });
         Assert.Single(b.LogsContaining("Message received: friendRequestMessage"));
@@ -97,7 +98,7 @@ public sealed class FriendsBetweenTwoAccountsTests : IDisposable
             Assert.Empty(PlayerData.Instance.pendingFriendList!);
         });
         Assert.Single(a.LogsContaining("Message received: friendAcceptedMessage"));
-        Assert.Equal(new[] { "Bobbyaceitouamizade" }, notices);
+        Assert.Equal(new[] { "Bobby" + a.Get(() => Localization.Text("aceitouamizade")) }, notices);
         Assert.Equal(1, refreshedA);
         a.Do(() => Assert.Equal(linkB.Account.UserId, PlayerData.Instance.friendList!.Single().playerID));
     }
@@ -118,7 +119,7 @@ public sealed class FriendsBetweenTwoAccountsTests : IDisposable
         Run(6);
         Assert.Equal("{\"userId\":\"" + linkA.Account.UserId + "\"}", linkB.Sent.Last(s => s.Key == EventKeys.DeclineFriendRequest).Attributes);
         Assert.Single(b.LogsContaining("Refused"));
-        Assert.Equal(new[] { "Bobbyrefusefriend" }, notices);
+        Assert.Equal(new[] { "Bobby" + a.Get(() => Localization.Text("refusefriend")) }, notices);
         Assert.Equal(1, refreshedA);
         a.Do(() => Assert.Empty(PlayerData.Instance.friendList!));
         Assert.Single(a.LogsContaining("Message received: friendRequestDeclined"));

@@ -1,0 +1,48 @@
+using Quorvane.Engine;
+
+namespace Quorvane.Backend.Client;
+
+/// <summary>The current instance's backend client, for game code (see <see cref="BackendClient"/>).</summary>
+public static class Backend
+{
+    /// <summary>The client of the current instance; throws when none is attached.</summary>
+    public static BackendClient Client
+    {
+        get
+        {
+            var instance = GameInstance.Require(nameof(Backend));
+            return instance.Has<BackendClient>()
+                ? instance.Facility<BackendClient>(_ => throw new InvalidOperationException())
+                : throw new InvalidOperationException("No backend client is attached to this instance.");
+        }
+    }
+
+    /// <inheritdoc cref="BackendClient.SignInWithDevice"/>
+    public static void SignInWithDevice(Action<SignInResponse> callback) => Client.SignInWithDevice(callback);
+
+    /// <inheritdoc cref="BackendClient.RequestAccountDetails"/>
+    public static void RequestAccountDetails(Action<AccountDetailsResponse> callback) => Client.RequestAccountDetails(callback);
+
+    /// <inheritdoc cref="BackendClient.SendEvent"/>
+    public static void SendEvent(BackendEvent backendEvent, Action<BackendResponse> callback) => Client.SendEvent(backendEvent, callback);
+
+    /// <inheritdoc cref="BackendClient.ChangeUserDetails"/>
+    public static void ChangeUserDetails(string displayName, string? language, Action<BackendResponse> callback) =>
+        Client.ChangeUserDetails(displayName, language, callback);
+
+    /// <summary>Push messages of the current instance's client.</summary>
+    public static event Action<string, Protocol.BackendRecord>? PushReceived
+    {
+        add => Client.PushReceived += value;
+        remove => Client.PushReceived -= value;
+    }
+
+    /// <inheritdoc cref="BackendClient.IsSignedIn"/>
+    public static bool IsSignedIn => Client.IsSignedIn;
+
+    /// <inheritdoc cref="BackendClient.HasAuthToken"/>
+    public static bool HasAuthToken => Client.HasAuthToken;
+
+    /// <inheritdoc cref="BackendClient.UserId"/>
+    public static string? UserId => Client.UserId;
+}

@@ -1,0 +1,40 @@
+using Quorvane.Engine;
+using Quorvane.Game.Frontend;
+
+namespace Quorvane.Game.Data;
+
+/// <summary>Closes ordinary panels from their buttons, and by the back key in the menu when asked.</summary>
+public sealed class ClosePopup : Component
+{
+    /// <summary>True: while the panel is shown, the menu's back key closes it.</summary>
+    public bool backButtonClose;
+
+    /// <summary>An optional button of the panel whose clicks answer <see cref="CloseThis"/>.</summary>
+    public Button? closeButton;
+
+    private bool wired;
+
+    /// <summary>Deactivates the given object.</summary>
+    public void CloseHud(SceneObject? hud) => hud?.SetActive(false);
+
+    /// <summary>Deactivates this panel.</summary>
+    public void CloseThis() => Object.SetActive(false);
+
+    /// <inheritdoc/>
+    protected override void OnEnabled()
+    {
+        if (!wired && closeButton is not null)
+        {
+            wired = true;
+            closeButton.OnClick.AddListener(CloseThis);
+        }
+        if (backButtonClose) PhoneBackButton.Register(CloseThis);
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisabled()
+    {
+        // Only its own registration: a popup shown over the panel keeps its back action.
+        if (backButtonClose) PhoneBackButton.Forget(this);
+    }
+}

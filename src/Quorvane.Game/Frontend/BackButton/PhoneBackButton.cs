@@ -1,0 +1,51 @@
+using Quorvane.Engine;
+using Quorvane.Game.Data;
+
+namespace Quorvane.Game.Frontend;
+
+/// <summary>
+/// The menu's back key: one registered back action at a time (the panel or popup opened last); with
+/// none, the back key asks whether to leave the game. It acts only in the main menu scene.
+/// </summary>
+public sealed class PhoneBackButton : Singleton<PhoneBackButton>
+{
+    /// <summary>The one back action, or none; openers assign it, closers set it to none.</summary>
+    public Action? onBackPressed;
+
+    /// <summary>True while the leave-the-game question is showing.</summary>
+    public bool closeGamePopupOpen;
+
+    /// <summary>Handles one back press (the back-key dispatch calls it once per press).</summary>
+    public void PressBack()
+    {
+        if (Scenes.ActiveName != SceneNames.MainMenu) return;
+        if (onBackPressed is { } action)
+        {
+            action();
+            // Also when the action registered a new one: panels that stay reachable register again.
+            onBackPressed = null;
+            return;
+        }
+        if (closeGamePopupOpen) return;
+        closeGamePopupOpen = true;
+        Modals.ShowQuestionPopup(App.Quit, () => closeGamePopupOpen = false, Terms.Text(PopupTerms.CloseApp), "", "");
+    }
+
+    /// <summary>
+    /// Registers a back action. Outside the main menu, with no service made yet, nothing would ever run
+    /// it, so no service is made for it.
+    /// </summary>
+    public static void Register(Action action)
+    {
+        if (Exists || Scenes.ActiveName == SceneNames.MainMenu) Instance.onBackPressed = action;
+    }
+
+    /// <summary>Clears the back action when it belongs to <paramref name="owner"/>, leaving anyone else's.</summary>
+    public static void Forget(object owner)
+    {
+        if (Exists && Instance.onBackPressed?.Target == owner) Instance.onBackPressed = null;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnManagerStarted() => BackKey.Of(Object.Instance);
+}

@@ -1,0 +1,34 @@
+using Quorvane.Engine;
+using Quorvane.Game.Data;
+using Xunit;
+using static Quorvane.Game.Tests.Popups.PopupProbe;
+
+namespace Quorvane.Game.Tests.Popups;
+
+public sealed class SandboxMenuTests
+{
+    private const string Scene = "SandboxMenu";
+
+    [Theory]
+    // Rows: the stored language, the menu's title, the loading indicator's text.
+    [InlineData(3, "Popups sandbox", "Loading...")]
+    [InlineData(2, "Sandbox de popups", "Carregando...")]
+    public void TheSandboxMenuShowsAQuestionAWarningAndTheIndicatorInTheStoredLanguage(int language, string title, string loading)
+    {
+        var store = new MemoryDeviceStore();
+        store.SetInt(Quorvane.Game.DeviceKeys.Language, language);
+        using var game = PopupStage.Create(Scene, store: store,
+            settings: new Dictionary<string, string> { [PopupShowcase.OpenSetting] = "question,warning,loading" });
+        game.RunTicks(2);
+        using (game.Enter())
+        {
+            Assert.Equal(title, Find.ObjectByPath("Canvas/Menu/Title")!.GetComponent<Label>()!.Text);
+            Assert.True(Shown(Question));
+            Assert.True(Shown(Warning));
+            Assert.True(Shown(Loading));
+            Assert.Equal(loading, Text(Loading, "Message"));
+        }
+        // The pretend work ends the indicator through the loading protocol.
+        game.RunUntil(() => !Shown(Loading), 5f, "the indicator to close");
+    }
+}
