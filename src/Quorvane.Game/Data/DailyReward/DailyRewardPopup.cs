@@ -108,6 +108,8 @@ public sealed class DailyRewardPopup : Popup
     /// <inheritdoc/>
     protected override void OnStarted()
     {
+        // Without a catalogue manager no reward load has said that a reward waits.
+        if (!MetaData.Exists || !AccountData.Exists) return;
         if (MetaData.Instance.requestDailyReward && !string.IsNullOrEmpty(AccountData.Instance.displayName)) ShowPopup("");
     }
 

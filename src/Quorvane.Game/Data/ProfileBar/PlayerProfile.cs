@@ -23,6 +23,8 @@ public sealed class PlayerProfile : Component
     public Image? progressBar;
 
     private Action? refresh;
+    private bool subscribedCurrencies;
+    private bool subscribedAccount;
 
     /// <summary>The fame the next level asks for at an account level; 0 beyond the table.</summary>
     public static long Goal(int level, IReadOnlyList<int> fameRequirements) =>
@@ -40,10 +42,9 @@ public sealed class PlayerProfile : Component
     /// <inheritdoc/>
     protected override void OnStarted()
     {
-        Refresh();
         refresh = Refresh;
-        CurrencyManager.Instance.onCurrencyUpdated += refresh;
-        AccountData.Instance.onDataLoaded += refresh;
+        Refresh();
+        Subscribe();
     }
 
     /// <inheritdoc/>
@@ -54,9 +55,27 @@ public sealed class PlayerProfile : Component
         if (AccountData.Exists) AccountData.Instance.onDataLoaded -= refresh;
     }
 
+    // The bar follows the managers that exist; one made later (only start-up makes them) is joined
+    // when the player data has arrived. A bar never makes a manager of its own.
+    private void Subscribe()
+    {
+        if (refresh is null) return;
+        if (!subscribedCurrencies && CurrencyManager.Exists)
+        {
+            CurrencyManager.Instance.onCurrencyUpdated += refresh;
+            subscribedCurrencies = true;
+        }
+        if (!subscribedAccount && AccountData.Exists)
+        {
+            AccountData.Instance.onDataLoaded += refresh;
+            subscribedAccount = true;
+        }
+    }
+
     private IEnumerator Redraw()
     {
-        while (PlayerData.Instance.loadedData is null) yield return Wait.Seconds(1f);
+        while (!PlayerData.Exists || PlayerData.Instance.loadedData is null) yield return Wait.Seconds(1f);
+        Subscribe();
         var account = AccountData.Instance;
         var level = account.level;
         var goal = Goal(level, PropertiesData.Instance.fameRequirements);
