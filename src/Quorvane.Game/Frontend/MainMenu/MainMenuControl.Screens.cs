@@ -48,6 +48,14 @@ public sealed partial class MainMenuControl
         hud.SetActive(false);
     }
 
+    /// <summary>A screen's back button: closes the screen named <paramref name="hudName"/> and returns to the main screen.</summary>
+    public void CloseMenuNamed(string hudName)
+    {
+        if (hudsDictionary is null || !hudsDictionary.TryGetValue(hudName, out var hud)) return;
+        CloseMenu(hud);
+        OpenMenu(MainMenuScreens.Main);
+    }
+
     /// <summary>Shows a screen over the others (the settings panel).</summary>
     public void OpenHud(SceneObject hud) => hud.SetActive(true);
 

@@ -144,7 +144,7 @@ public sealed partial class LoadingScreen : NetCallbacks
     {
         if (Client is not { } client)
         {
-            Log.Error(LoadingLog.Channel, "No backend client is attached; the device cannot sign in.");
+            Log.Warning(LoadingLog.Channel, "No backend client is attached; the device cannot sign in.");
             return;
         }
         if (client.IsSignedIn && client.HasAuthToken)
