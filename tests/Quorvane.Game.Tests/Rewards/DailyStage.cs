@@ -58,9 +58,12 @@ internal static class DailyStage
 
     public static string Text(SceneObject root, string path) => Part<Label>(root, path).Text;
 
-    public static Quest Quest(string type, int progress, int goal, bool earned = false, int coin = 10, int cartridge = 1) => new(new BackendRecord()
+    public static Quest Quest(string type, int progress, int goal, bool earned = false, int coin = 10, int cartridge = 1) =>
+        new(QuestRecord(type, progress, goal, earned, coin, cartridge));
+
+    public static BackendRecord QuestRecord(string type, int progress, int goal, bool earned = false, int coin = 10, int cartridge = 1) => new BackendRecord()
         .Set(AnswerKeys.Type, type).Set(AnswerKeys.Progress, progress).Set(AnswerKeys.MaxProgress, goal)
-        .Set(AnswerKeys.Coin, coin).Set(AnswerKeys.Cartridge, cartridge).Set(AnswerKeys.HasEarned, earned));
+        .Set(AnswerKeys.Coin, coin).Set(AnswerKeys.Cartridge, cartridge).Set(AnswerKeys.HasEarned, earned);
 
     /// <summary>Taps the middle of a UI object with the mouse: press, then release one step later.</summary>
     public static void Tap(TestGame game, SceneObject obj)
