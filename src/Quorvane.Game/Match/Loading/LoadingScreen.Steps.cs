@@ -179,6 +179,8 @@ public sealed partial class LoadingScreen
 
     private static void MakePoolObject()
     {
+        // Kept across scenes: a reloaded first pass finds the one it made before.
+        if (Find.ObjectByName(LoadingContent.PoolExtension) is not null) return;
         var template = ContentLibrary.Of(GameInstance.Require(nameof(LoadingScreen))).Template(LoadingContent.PoolExtension);
         SceneObject pool;
         if (template is not null)

@@ -177,6 +177,9 @@ public sealed partial class LoadingScreen : NetCallbacks
 
     private void MakeBackendObject()
     {
+        // A first pass reloaded before its end (terms accepted, watchdog, failed sign-in) is still a
+        // first pass; the object it made then is kept across scenes and must not be made twice.
+        if (Find.ObjectByName(ObjectNames.BackendClient) is not null) return;
         var obj = backendClientTemplate is not null
             ? Instantiate(backendClientTemplate, Transform.Position)
             : SceneObject.Create(ObjectNames.BackendClient);
