@@ -75,16 +75,21 @@ public sealed partial class PlayerData : Singleton<PlayerData>
         });
     }
 
-    /// <summary>Asks the backend to credit the reward of the current login day.</summary>
-    public void TriggerDailyReward() => BackendCalls.Send(EventKeys.TriggerDailyReward, null, answer =>
+    /// <summary>
+    /// Asks the backend to credit the reward of the current login day; <paramref name="completed"/>
+    /// runs with the outcome, so a fly-in shows only a reward the backend confirmed.
+    /// </summary>
+    public void TriggerDailyReward(Action<bool>? completed = null) => BackendCalls.Send(EventKeys.TriggerDailyReward, null, answer =>
     {
         if (answer.HasErrors)
         {
             Log.Warning(LogChannels.Data, "Could not trigger reward");
+            completed?.Invoke(false);
             return;
         }
         Log.Info(LogChannels.Data, "Reward triggered sucessfully!");
         CurrencyManager.Instance.UpdateCurrency();
+        completed?.Invoke(true);
     });
 
     private void OnPlayerDataAnswer(EventAnswer answer)

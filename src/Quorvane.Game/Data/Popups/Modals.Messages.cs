@@ -18,12 +18,4 @@ public sealed partial class Modals
         m.Get<PopupFriendRequest>(ref m.friendRequestPopup, PopupPaths.FriendRequest)
             ?.ShowPopup(bodyText, positiveBtnText, negativeBtnText, userID);
     }
-
-    /// <summary>Shows the level-up popup with the rewards of the "LEVEL_UP" push.</summary>
-    public static void ShowLevelUp(LevelRewardData data)
-    {
-        var m = Instance;
-        m.lastLevelUp = data;
-        m.GetPopup(ref m.levelupPopup, PopupPaths.LevelUp);
-    }
 }
