@@ -93,7 +93,6 @@ public static class GameProgram
         renderer.ResolveImage = content.Index.FullPathAnywhere;
         ParticleDrawer.Attach(instance);
         DebugView.Attach(instance);
-        SceneCaption.Attach(instance);
         var ui = UiWindowServices.Attach(instance);
         new WindowHost(instance)
         {
