@@ -33,11 +33,21 @@ public static class GameProgram
             Console.Error.WriteLine(e.Message);
             return 3;
         }
-        // The developers' scene stands in until the loading scene exists.
-        var scene = options.Scene ?? (content.HasScene(SceneNames.Loading) ? SceneNames.Loading : SceneNames.Sandbox);
+        var scene = options.Scene ?? SceneNames.Loading;
         if (!content.HasScene(scene))
         {
             Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
+            return 2;
+        }
+        Uri? backendAddress = null;
+        if (options.Backend is not null && !ServiceAddresses.TryParseBackend(options.Backend, out backendAddress))
+        {
+            Console.Error.WriteLine($"--backend needs an http or https address, not '{options.Backend}'.");
+            return 2;
+        }
+        if (options.Relay is not null && !ServiceAddresses.TryParseRelay(options.Relay, out _, out _))
+        {
+            Console.Error.WriteLine($"--relay needs HOST:PORT, not '{options.Relay}'.");
             return 2;
         }
 
@@ -57,12 +67,25 @@ public static class GameProgram
             IsDebugBuild = true,
 #endif
         });
+        AppServices services;
+        try
+        {
+            services = AppServices.Start(options.Relay, backendAddress, dataFolder, instance.App.IsDebugBuild, Console.Out);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
+            or Quorvane.Backend.CatalogueException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
+        {
+            Console.Error.WriteLine("The game's services could not start: " + e.Message);
+            return 4;
+        }
+        using var _services = services;
+        using var backendClient = GameWiring.Wire(instance, content, services.BackendTransport,
+            Path.Combine(dataFolder, GameWiring.DeviceIdFileName), services.NewRelayTransport);
         using (instance.Enter())
         {
-            Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}");
-            ContentLibrary.Attach(instance, content);
-            Scenes.Load(scene);
+            Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}; relay {services.RelayHost}:{services.RelayPort}");
         }
+        GameWiring.Start(instance, scene);
         var renderer = SceneRenderer.Of(instance);
         renderer.FontFile = content.Index.FullPath("fonts", FontPath);
         renderer.ResolveImage = content.Index.FullPathAnywhere;

@@ -7,11 +7,10 @@ public sealed partial class BackendClient
 {
     private delegate void Completion(BackendRecord? errors, string json, BackendRecord? body);
 
-    private sealed class Pending(long id, string path, string? token, string body, double sentAt, Completion complete, bool signIn)
+    private sealed class Pending(long id, string path, string body, double sentAt, Completion complete, bool signIn)
     {
         public long Id { get; } = id;
         public string Path { get; } = path;
-        public string? Token { get; } = token;
         public string Body { get; } = body;
         public double SentAt { get; } = sentAt;
         public Completion Complete { get; } = complete;
@@ -24,7 +23,7 @@ public sealed partial class BackendClient
     private void Enqueue(string path, string body, Completion complete, bool signIn = false)
     {
         if (disposed) return;
-        var p = new Pending(++nextRequest, path, token, body, instance.Time.RealNow, complete, signIn);
+        var p = new Pending(++nextRequest, path, body, instance.Time.RealNow, complete, signIn);
         pending.Add(p);
         queue.Writer.TryWrite(p);
     }
@@ -47,7 +46,13 @@ public sealed partial class BackendClient
     {
         try
         {
-            var reply = await transport.SendAsync(p.Path, p.Token, p.Body, p.Cancellation.Token);
+            // The token is read as the request leaves, so requests queued behind a sign-in carry its token.
+            var reply = await transport.SendAsync(p.Path, p.SignIn ? null : Volatile.Read(ref token), p.Body, p.Cancellation.Token);
+            // The new token is taken here, before the next request leaves; the game sees the sign-in
+            // in the step that delivers its answer.
+            if (p.SignIn && reply.Status == 200 && !p.TimedOut.Task.IsCompleted && BackendJson.TryParse(reply.Body, out var signIn)
+                && SignInAnswer.FromRecord(signIn) is { } answer)
+                Volatile.Write(ref token, answer.AuthToken);
             instance.Post(() => Finish(p, reply, null));
         }
         catch (Exception e)
@@ -81,7 +86,7 @@ public sealed partial class BackendClient
         else if (reply.Status == 401)
         {
             // The session is gone: the next loading pass signs in again.
-            token = null;
+            Volatile.Write(ref token, null);
             IsSignedIn = false;
             StopPush();
             errors = parsed.GetRecord(AnswerKeys.ErrorLower) ?? ClientError(ErrorCodes.NotSignedIn, "The client is not signed in.");

@@ -59,7 +59,7 @@ public sealed partial class BackendClient : IDisposable
             if (errors is null && answer is null) errors = ClientError(ErrorCodes.Transport, "The sign-in answer has no token.");
             if (answer is not null)
             {
-                token = answer.AuthToken;
+                Volatile.Write(ref token, answer.AuthToken);
                 UserId = answer.UserId;
                 IsSignedIn = true;
                 StartPush();
@@ -83,6 +83,14 @@ public sealed partial class BackendClient : IDisposable
             var answer = errors is null ? EventAnswer.FromRecord(reply!) : null;
             callback(new BackendResponse(errors ?? answer!.Error, answer?.ScriptData ?? new BackendRecord(), json));
         });
+    }
+
+    /// <summary>Sends a wire-form event (its attributes as given); the answer as the service shapes it.</summary>
+    public void SendEvent(EventRequest request, Action<EventAnswer> callback)
+    {
+        var backendEvent = new BackendEvent(request.EventKey);
+        foreach (var (name, value) in request.Attributes.Raw) backendEvent.Attributes.Raw[name] = value;
+        SendEvent(backendEvent, r => callback(new EventAnswer(r.Errors, r.ScriptData)));
     }
 
     /// <summary>Changes the display name (and the device language).</summary>

@@ -70,7 +70,12 @@ public sealed class ContentSweepTests
     [MemberData(nameof(SceneNames))]
     public void EverySceneLoadsAndRuns(string name)
     {
-        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, RepoContent.Database));
+        // Offline mode counts as connected, so a networked scene's connection watcher lets it run.
+        using var game = TestGame.Create(setup: i =>
+        {
+            ContentLibrary.Attach(i, RepoContent.Database);
+            Quorvane.Net.NetSession.Of(i).OfflineMode = true;
+        });
         using (game.Enter()) Scenes.Load(name);
         game.RunSeconds(RunSeconds);
         Assert.Equal(name, game.Instance.Scenes.ActiveName);

@@ -8,6 +8,7 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<TexturePattern, Texture2D> byPattern = new();
     private readonly Dictionary<string, Texture2D> byLetters = new(StringComparer.Ordinal);
+    private Texture2D? glow;
     private readonly GameInstance instance;
     private readonly Func<string, string?> resolveFile;
 
@@ -47,8 +48,22 @@ internal sealed class TextureCache : IDisposable
         return made;
     }
 
+    /// <summary>A white halo fading from the centre to nothing at the edge.</summary>
+    public Texture2D Glow()
+    {
+        if (glow is { } made) return made;
+        var image = Raylib_cs.Raylib.GenImageGradientRadial(128, 128, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(0, 0, 0, 0));
+        made = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+        glow = made;
+        return made;
+    }
+
     public void Dispose()
     {
+        if (glow is { } g) Raylib_cs.Raylib.UnloadTexture(g);
+        glow = null;
         foreach (var t in byLetters.Values) Raylib_cs.Raylib.UnloadTexture(t);
         byLetters.Clear();
         foreach (var t in byPath.Values)

@@ -15,7 +15,17 @@ public static class InputSampler
     public static void Attach(GameInstance instance)
     {
         var input = InputSystem.Of(instance);
-        instance.AddHook(StepPhase.Input, () => Sample(input, instance), order: -100);
+        var first = true;
+        instance.AddHook(StepPhase.Input, () =>
+        {
+            if (first)
+            {
+                // Escape is the game's back key, not a way out of the window (the window sets this when it opens).
+                Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+                first = false;
+            }
+            Sample(input, instance);
+        }, order: -100);
     }
 
     private static void Sample(InputSystem input, GameInstance instance)

@@ -71,8 +71,13 @@ public sealed class ProceduralPose : Component
         for (var i = 0; i < into.Length; i++) into[i] = LimbPose.Lerp(scratchA[i], into[i], p.Blend);
     }
 
+    /// <summary>Finds the limbs again (after a skin swap replaced the model's parts).</summary>
+    public void Rebind() => bound = false;
+
     private void Bind()
     {
+        // A limb destroyed by a model swap is looked up again among the new parts.
+        if (bound && Array.Exists(bones, b => b is not null && !b.Object.IsAlive)) bound = false;
         if (bound) return;
         bound = true;
         for (var i = 0; i < bones.Length; i++)

@@ -221,8 +221,7 @@ internal static class Geometry
         // Starting inside (tMin < 0) is not a hit, as rays leaving a solid report nothing.
         if (enterAxis < 0 || tMin < 0f || tMin > maxDistance) return false;
         distance = tMin;
-        var n = Vector3.Zero;
-        n = enterAxis switch { 0 => new Vector3(enterSign, 0, 0), 1 => new Vector3(0, enterSign, 0), _ => new Vector3(0, 0, enterSign) };
+        var n = enterAxis switch { 0 => new Vector3(enterSign, 0, 0), 1 => new Vector3(0, enterSign, 0), _ => new Vector3(0, 0, enterSign) };
         normal = Vector3.Transform(n, rotation);
         return true;
     }

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
         var list = Ordered();
         foreach (var body in bodies) body.Integrate(dt, Gravity);
         foreach (var body in bodies) body.IsGrounded = false;
+        foreach (var body in bodies) StopAtFirstWall(body, list);
         RefreshShapes(list);
 
         for (var pass = 0; pass < SolverPasses; pass++)
@@ -41,6 +42,33 @@ public sealed partial class PhysicsWorld
             }
         }
         FindContacts(list);
+    }
+
+    /// <summary>
+    /// A ball that moved farther than its radius in one step is cast along its move, and stops where
+    /// it first met a solid it interacts with instead of passing through a thin wall.
+    /// </summary>
+    private void StopAtFirstWall(RigidBody body, List<Collider> list)
+    {
+        var move = body.LastMove;
+        if (!body.Simulated || move == Vector3.Zero) return;
+        CollectColliders(body, list);
+        if (bodyColliders.Count != 1 || bodyColliders[0] is not SphereCollider ball) return;
+        var s = ball.WorldShape;
+        var length = move.Length();
+        if (length <= s.Radius) return;
+        var mask = 0;
+        for (var layer = 0; layer < Layers.Capacity; layer++)
+        {
+            if (Matrix.Collides(ball.Object.Layer, layer)) mask |= 1 << layer;
+        }
+        // The cast starts inside the ball's own collider, which casts never report.
+        if (!SphereCast(s.Center - move, s.Radius, move, out var hit, length, mask, includeTriggers: false)) return;
+        if (hit.Collider.AttachedBody == body) return;
+        body.Transform.Position -= move * (1f - hit.Distance / length);
+        body.LastMove = move * (hit.Distance / length);
+        var vn = Vector3.Dot(body.Velocity, hit.Normal);
+        if (vn < 0f) body.Velocity -= hit.Normal * vn;
     }
 
     private void CollectColliders(RigidBody body, List<Collider> list)

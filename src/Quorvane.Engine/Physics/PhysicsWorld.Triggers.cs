@@ -37,7 +37,11 @@ public sealed partial class PhysicsWorld
         var list = Ordered();
         var n = list.Count;
         RefreshShapes(list);
-        for (var i = 0; i < n; i++) sweep[i] = i;
+        for (var i = 0; i < n; i++)
+        {
+            sweep[i] = i;
+            Sweep(list[i], i);
+        }
         Array.Sort(sweep, 0, n, Comparer<int>.Create((x, y) => bounds[x].Min.X.CompareTo(bounds[y].Min.X)));
 
         nextOverlaps.Clear();
@@ -80,22 +84,57 @@ public sealed partial class PhysicsWorld
         foreach (var pair in exitBuffer)
         {
             var (t, o) = pair.Oriented();
-            Deliver(t, c => c.RaiseTriggerExited(o));
-            Deliver(o, c => c.RaiseTriggerExited(t));
+            DeliverTrigger(t, o, TriggerCall.Exited);
+            DeliverTrigger(o, t, TriggerCall.Exited);
         }
         foreach (var pair in enterBuffer)
         {
             var (t, o) = pair.Oriented();
-            Deliver(t, c => c.RaiseTriggerEntered(o));
-            Deliver(o, c => c.RaiseTriggerEntered(t));
+            DeliverTrigger(t, o, TriggerCall.Entered);
+            DeliverTrigger(o, t, TriggerCall.Entered);
         }
         foreach (var pair in stayBuffer)
         {
             // A pair that a callback above ended is not reported as staying.
             if (!overlaps.Contains(pair)) continue;
             var (t, o) = pair.Oriented();
-            Deliver(t, c => c.RaiseTriggerStaying(o));
-            Deliver(o, c => c.RaiseTriggerStaying(t));
+            DeliverTrigger(t, o, TriggerCall.Staying);
+            DeliverTrigger(o, t, TriggerCall.Staying);
+        }
+    }
+
+    /// <summary>
+    /// A round collider on a body that moved farther than its radius in this step is tested as the
+    /// capsule it swept, so a fast projectile cannot pass through a thin trigger between two steps.
+    /// </summary>
+    private void Sweep(Collider c, int i)
+    {
+        if (c.AttachedBody is not { Simulated: true } body) return;
+        var s = shapes[i];
+        var move = body.LastMove;
+        if (s.Kind != ShapeKind.Sphere || move.LengthSquared() <= s.Radius * s.Radius) return;
+        shapes[i] = WorldShape.Capsule(s.Center - move, s.Center, s.Radius);
+        bounds[i] = shapes[i].Bounds();
+    }
+
+    private enum TriggerCall { Entered, Staying, Exited }
+
+    private static void DeliverTrigger(Collider self, Collider other, TriggerCall call)
+    {
+        var obj = self.Object;
+        if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
+        var comps = obj.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (call)
+            {
+                case TriggerCall.Entered: c.RaiseTriggerEntered(other); break;
+                case TriggerCall.Staying: c.RaiseTriggerStaying(other); break;
+                default: c.RaiseTriggerExited(other); break;
+            }
         }
     }
 

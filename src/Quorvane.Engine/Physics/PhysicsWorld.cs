@@ -25,6 +25,9 @@ public sealed partial class PhysicsWorld
     {
         this.instance = instance;
         instance.AddHook(StepPhase.FixedStep, FixedStep, FixedStepOrder);
+        // Objects with colliders can be clicked; the picker needs no other wiring.
+        ObjectPointer.Of(instance);
+        if (instance.Has<ContentLibrary>()) LoadSettings(ContentLibrary.Of(instance).Database.Index);
     }
 
     /// <summary>The physics of an instance, made on first use.</summary>
@@ -41,6 +44,19 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Enabled bodies on active objects.</summary>
     public IReadOnlyList<RigidBody> Bodies => bodies;
+
+    /// <summary>Reads the layer pairs that do not interact from the content's physics settings, if it has them.</summary>
+    public void LoadSettings(ContentIndex index)
+    {
+        try
+        {
+            Matrix.LoadFrom(index);
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            instance.Log.Write(LogLevel.Error, "Physics", $"The physics settings could not be read: {e.Message}");
+        }
+    }
 
     internal void Register(Collider c)
     {

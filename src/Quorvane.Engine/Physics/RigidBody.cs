@@ -65,6 +65,9 @@ public sealed class RigidBody : Component
 
     internal bool Simulated => !IsKinematic && !DrivenExternally;
 
+    /// <summary>How far the body moved in the last fixed step, for swept trigger tests.</summary>
+    internal Vector3 LastMove { get; set; }
+
     internal float SafeMass => MathF.Max(1e-4f, Mass);
 
     /// <summary>Adds a force; see <see cref="ForceMode"/> for how each mode is read.</summary>
@@ -101,6 +104,7 @@ public sealed class RigidBody : Component
 
     internal void Integrate(float dt, Vector3 gravity)
     {
+        LastMove = Vector3.Zero;
         if (!Simulated)
         {
             pendingVelocity = Vector3.Zero;
@@ -114,7 +118,8 @@ public sealed class RigidBody : Component
         if (UseGravity) Velocity += gravity * dt;
         if (Drag > 0f) Velocity /= 1f + Drag * dt;
         if (AngularDrag > 0f) AngularVelocity /= 1f + AngularDrag * dt;
-        Transform.Position += Velocity * dt;
+        LastMove = Velocity * dt;
+        Transform.Position += LastMove;
         var w = AngularVelocity.Length();
         if (w > 1e-6f)
         {

@@ -21,6 +21,12 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
     /// <summary>Fraction of the radius inside which the stick reads 0.</summary>
     public float deadZone = 0.1f;
 
+    /// <summary>A button held while the stick is held (the fire stick holds "Fire"), or empty.</summary>
+    public string holdButton = "";
+
+    /// <summary>True when <see cref="holdButton"/> is held on its negative side.</summary>
+    public bool holdNegative = true;
+
     /// <summary>The knob that shows the stick, if any.</summary>
     public UiRect? handle;
 
@@ -40,6 +46,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
     {
         finger = e.FingerId;
         Follow(e.Position);
+        if (holdButton.Length > 0) InputSystem.Of(Instance).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, true);
     }
 
     /// <inheritdoc/>
@@ -92,6 +99,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
 
     private void Release()
     {
+        if (finger >= 0 && holdButton.Length > 0) InputSystem.Of(Instance).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, false);
         finger = -1;
         Write(Vector2.Zero);
         if (handle is not null && handle.IsAttachedAndAlive) handle.AnchoredPosition = Vector2.Zero;

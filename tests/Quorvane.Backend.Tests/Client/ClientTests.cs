@@ -136,4 +136,24 @@ public sealed class ClientTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Directory.Delete(Path.GetDirectoryName(path)!, true);
     }
+
+    [Fact]
+    public async Task ARequestQueuedBehindTheSignInCarriesItsToken()
+    {
+        using var backend = TestBackend.Sqlite();
+        using var game = TestGame.Create();
+        var client = backend.Connect(game.Instance, options: new BackendClientOptions { TimeoutSeconds = 600 });
+        SignInResponse? signIn = null;
+        client.SignInWithDevice(r => signIn = r);
+        EventAnswer? weapons = null;
+        client.SendEvent(new EventRequest(EventKeys.RequestWeaponData), a => weapons = a);
+        for (var i = 0; i < 10000 && weapons is null; i++)
+        {
+            game.RunTicks(1);
+            await Task.Delay(1);
+        }
+        Assert.False(signIn!.HasErrors);
+        Assert.Equal(8, weapons!.ScriptData.GetRecordList("weaponData")!.Count);
+        client.Dispose();
+    }
 }

@@ -46,6 +46,27 @@ public sealed class RigidBodyTests
         Assert.True(MathF.Abs(body.Velocity.X) < 0.1f);
     }
 
+    [Fact]
+    public void AFastBallStopsAtAThinWallInsteadOfPassingThrough()
+    {
+        using var game = TestGame.Create();
+        var journal = new List<string>();
+        RigidBody body;
+        using (game.Enter())
+        {
+            Box("Pane", V(0, 0, 0), V(4, 4, 0.2f)); // faces at z = -0.1 and 0.1
+            var ball = Sphere("Bullet", V(0, 0, -2.5f), 0.1f);
+            ball.Object.AddComponent<PhysicsJournal>().journal = journal;
+            body = ball.Object.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.Velocity = V(0, 0, 60);
+        }
+        game.RunTicks(5);
+        Assert.InRange(body.Transform.Position.Z, -0.21f, -0.19f);
+        Assert.True(body.Velocity.Z <= 0.001f);
+        Assert.Equal(["Bullet:Contact:Pane"], journal);
+    }
+
     // Mass 2 kg, one fixed step of 1/60 s, no gravity: the change of velocity each mode promises.
     [Theory]
     [InlineData(ForceMode.Force, 10f / 60f / 2f)]

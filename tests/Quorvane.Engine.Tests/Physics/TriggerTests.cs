@@ -153,6 +153,41 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void AFastBallDoesNotPassThroughAThinTriggerUnreported()
+    {
+        using var game = TestGame.Create();
+        var journal = new List<string>();
+        using (game.Enter())
+        {
+            Box("Pane", V(0, 0, 0), V(4, 4, 0.2f), trigger: true).Object.AddComponent<PhysicsJournal>().journal = journal;
+            // Fixed steps put it at z = -1.5, -0.5, 0.5, 1.5: never inside the pane at a step.
+            var ball = Sphere("Bullet", V(0, 0, -2.5f), 0.1f);
+            var body = ball.Object.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.Velocity = V(0, 0, 60); // 1 m per fixed step
+        }
+        game.RunTicks(5);
+        Assert.Equal(["Pane:Enter:Bullet", "Pane:Exit:Bullet"], journal);
+    }
+
+    [Fact]
+    public void TheContentsPhysicsSettingsApplyToTriggers()
+    {
+        using var folder = new Content.ContentFolder().Write("data/physics.yaml", "ignore: [[Player, Enemies]]\n");
+        var db = ContentDatabase.Load(folder.Root, ContentTypes.FromAssemblies());
+        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, db));
+        var journal = new List<string>();
+        using (game.Enter())
+        {
+            Box("Zone", V(0, 0, 0), V(2, 2, 2), "Enemies", trigger: true).Object.AddComponent<PhysicsJournal>().journal = journal;
+            Sphere("Hero", V(0, 0, 0), 0.5f, "Player");
+            Sphere("Ghost", V(0, 0, 0), 0.5f, "Default");
+        }
+        game.RunTicks(1);
+        Assert.Equal(["Zone:Enter:Ghost"], journal);
+    }
+
+    [Fact]
     public void TheCollisionMatrixLoadsFromSettingsAndNamesBadLines()
     {
         var matrix = new CollisionMatrix();

@@ -116,10 +116,12 @@ public sealed class AchievementPlatformTests : IDisposable
         Assert.True(File.Exists(path + ".unreadable"));
     }
 
-    [Fact]
-    public void TheScreensListDeclaredIdsWithTheirStateAndCloseWithTheBackKey()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheScreensListDeclaredIdsWithTheirStateAndCloseWithTheBackKey(bool templates)
     {
-        using var game = TestGame.Create();
+        using var game = TestGame.Create(setup: i => { if (templates) ServiceTemplates.Attach(i); });
         SignIn(game);
         var platform = AchievementPlatform.Of(game.Instance);
         using (game.Enter())
@@ -135,7 +137,9 @@ public sealed class AchievementPlatformTests : IDisposable
         Assert.Equal(new[] { "First blood", "Ten down" }, rows.Select(r => r.Name));
         Assert.StartsWith("Unlocked", rows[0].Value);
         Assert.Equal("Locked", rows[1].Value);
-        Assert.NotNull(platform.ScreenOverlay);
+        var overlay = platform.ScreenOverlay!;
+        Assert.Equal("Achievements", overlay.Transform.FindChild("Window/Title")!.Object.GetComponent<Label>()!.Text);
+        Assert.Equal("Ten down", overlay.Transform.FindChild("Window/List/Content/Name 1")!.Object.GetComponent<Label>()!.Text);
 
         using (game.Enter()) AchievementService.ShowLeaderboardsUI();
         Assert.Equal(ServicesScreenKind.Leaderboards, platform.OpenScreen!.Kind);

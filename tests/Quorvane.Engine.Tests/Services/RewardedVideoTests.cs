@@ -6,8 +6,9 @@ namespace Quorvane.Engine.Tests.Services;
 
 public sealed class RewardedVideoTests
 {
-    private static TestGame Game(string countdown = "2", string fill = "true", [System.Runtime.CompilerServices.CallerMemberName] string test = "") =>
-        TestGame.Create(settings: new Dictionary<string, string> { [AdPlatform.CountdownSetting] = countdown, [AdPlatform.FillSetting] = fill }, test: test);
+    private static TestGame Game(string countdown = "2", string fill = "true", bool templates = false, [System.Runtime.CompilerServices.CallerMemberName] string test = "") =>
+        TestGame.Create(settings: new Dictionary<string, string> { [AdPlatform.CountdownSetting] = countdown, [AdPlatform.FillSetting] = fill },
+            setup: i => { if (templates) ServiceTemplates.Attach(i); }, test: test);
 
     private sealed class Events
     {
@@ -168,10 +169,12 @@ public sealed class RewardedVideoTests
         Assert.Equal(1, video.Shows);
     }
 
-    [Fact]
-    public void TheOverlayIsATopMostCanvasThatTakesThePointerAndItsCloseButtonCloses()
+    [Theory]
+    [InlineData(false)] // built in code
+    [InlineData(true)] // from its content template
+    public void TheOverlayIsATopMostCanvasThatTakesThePointerAndItsCloseButtonCloses(bool templates)
     {
-        using var game = Game(countdown: "0");
+        using var game = Game(countdown: "0", templates: templates);
         var events = new Events();
         var video = LoadedVideo(game, events);
         using (game.Enter())
@@ -189,6 +192,8 @@ public sealed class RewardedVideoTests
         Assert.Contains("rewarded", events.Seen);
         var overlay = video.Overlay!;
         Assert.NotNull(overlay);
+        Assert.Equal("Advertisement", overlay.Transform.FindChild("Window/Title")!.Object.GetComponent<Label>()!.Text);
+        Assert.Equal("Reward earned. Close to continue.", overlay.Transform.FindChild("Window/Countdown")!.Object.GetComponent<Label>()!.Text);
 
         using (game.Enter())
         {

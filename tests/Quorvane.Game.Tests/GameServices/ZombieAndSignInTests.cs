@@ -92,17 +92,4 @@ public sealed class ZombieAndSignInTests
         using (game.Enter()) GameServicesApi.ShowLeaderboardsUI();
         Assert.Equal(7, GameServicesFixture.Platform(game).OpenScreen!.Rows.Count);
     }
-
-    [Fact]
-    public void EventCountersAddPositiveAmountsOnly()
-    {
-        using var game = GameServicesFixture.Create();
-        using (game.Enter())
-        {
-            GameServicesApi.IncrementEvent("event_coins_granted", 50);
-            GameServicesApi.IncrementEvent("event_coins_granted", -20);
-            GameServicesApi.IncrementEvent("event_coins_granted", 0);
-        }
-        Assert.Equal(50UL, GameServicesFixture.Platform(game).Events["event_coins_granted"]);
-    }
 }

@@ -194,4 +194,38 @@ public sealed class BackKeyTests
             Assert.Same(Warning.GetComponent<PopupWarning>(), PhoneBackButton.Instance.onBackPressed!.Target);
         }
     }
+
+    [Fact]
+    public void AQuestionLeftOpenWhenTheMenuUnloadsLeavesNoBackActionBehind()
+    {
+        using var game = PopupStage.Create(Menu);
+        var no = 0;
+        using (game.Enter())
+        {
+            Modals.ShowQuestionPopup(null, () => no++, "Sure?");
+            Scenes.Load(Arena);
+        }
+        game.RunTicks(1);
+        using (game.Enter()) Scenes.Load(Menu);
+        game.RunTicks(1);
+        PopupStage.PressBack(game);
+        using (game.Enter()) Assert.True(PhoneBackButton.Instance.closeGamePopupOpen);
+        Assert.Equal(0, no);
+    }
+
+    [Fact]
+    public void AQuestionThatReplacesTheLeaveQuestionDoesNotStopTheBackKeyAskingAgain()
+    {
+        using var game = PopupStage.Create(Menu);
+        PopupStage.PressBack(game);
+        using (game.Enter()) Modals.ShowQuestionPopup(null, null, "Join the party?");
+        PopupStage.PressBack(game);
+        using (game.Enter()) Assert.False(Shown(Question));
+        PopupStage.PressBack(game);
+        using (game.Enter())
+        {
+            Assert.True(Shown(Question));
+            Assert.Equal("Do you want to close the game?", Text(Question, "Window/Body"));
+        }
+    }
 }

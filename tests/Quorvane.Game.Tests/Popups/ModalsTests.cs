@@ -162,4 +162,20 @@ public sealed class ModalsTests
         PopupStage.Tap(game, at);
         using (game.Enter()) Assert.False(Shown(Modals.Instance.weaponInfoPopup));
     }
+
+    [Fact]
+    public void TheBuyPromptsCloseButtonBuysNothing()
+    {
+        using var game = PopupStage.Create(PopupStage.Arena);
+        var bought = 0;
+        Vector2 close;
+        using (game.Enter())
+        {
+            Modals.ShowQuestionPopupBuy(null, () => bought++, "Buy the portal?", "", "100");
+            close = ScreenPoint(Modals.Instance.questionPopupBuy!, "Window/Close");
+        }
+        PopupStage.Tap(game, close);
+        using (game.Enter()) Assert.False(Shown(Modals.Instance.questionPopupBuy));
+        Assert.Equal(0, bought);
+    }
 }

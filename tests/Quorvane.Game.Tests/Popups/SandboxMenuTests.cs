@@ -31,4 +31,27 @@ public sealed class SandboxMenuTests
         // The pretend work ends the indicator through the loading protocol.
         game.RunUntil(() => !Shown(Loading), 5f, "the indicator to close");
     }
+
+    [Fact]
+    public void TheMenusButtonsShowTheQuestionAndStepTheLanguage()
+    {
+        var store = new MemoryDeviceStore();
+        store.SetInt(Quorvane.Game.DeviceKeys.Language, 2);
+        using var game = PopupStage.Create(Scene, store: store);
+        game.RunTicks(1);
+        System.Numerics.Vector2 question, language;
+        using (game.Enter())
+        {
+            question = ScreenPoint(Find.ObjectByPath("Canvas/Menu/Question")!);
+            language = ScreenPoint(Find.ObjectByPath("Canvas/Menu/Language")!);
+        }
+        PopupStage.Tap(game, language);
+        using (game.Enter())
+        {
+            Assert.Equal(3, DeviceStore.GetInt(Quorvane.Game.DeviceKeys.Language));
+            Assert.Equal("Popups sandbox", Find.ObjectByPath("Canvas/Menu/Title")!.GetComponent<Label>()!.Text);
+        }
+        PopupStage.Tap(game, question);
+        using (game.Enter()) Assert.True(Shown(Question));
+    }
 }

@@ -88,6 +88,28 @@ public sealed class TestGame : IDisposable
         throw new XunitException($"Gave up waiting for {description} after {maxSeconds} s (tick {Instance.StepCount}). Last log lines:{Environment.NewLine}{lines}");
     }
 
+    /// <summary>
+    /// Steps until the condition holds while services on other threads (a transport, a server) do their
+    /// part, giving them a moment between steps; fails like <see cref="RunUntil"/> after
+    /// <paramref name="maxWallSeconds"/> of wall time.
+    /// </summary>
+    public void RunUntilServed(Func<bool> condition, float maxWallSeconds, string description)
+    {
+        var deadline = Environment.TickCount64 + (long)(maxWallSeconds * 1000);
+        while (true)
+        {
+            using (Instance.Enter())
+            {
+                if (condition()) return;
+            }
+            if (Environment.TickCount64 > deadline) break;
+            StepOnce();
+            Thread.Sleep(1);
+        }
+        var lines = string.Join(Environment.NewLine, Instance.Log.Last(15).Select(r => "  " + r));
+        throw new XunitException($"Gave up waiting for {description} after {maxWallSeconds} s of wall time (tick {Instance.StepCount}). Last log lines:{Environment.NewLine}{lines}");
+    }
+
     /// <summary>Log records whose text contains the fragment.</summary>
     public List<LogRecord> LogsContaining(string fragment) =>
         Instance.Log.Records.Where(r => r.Text.Contains(fragment, StringComparison.Ordinal)).ToList();

@@ -15,8 +15,25 @@ internal sealed class ServicesScreenOverlay : Component
 
     private AchievementPlatform? platform;
 
+    /// <summary>Content path of the screen's template; without one the screen is built in code.</summary>
+    public const string TemplatePath = "Services/ServicesScreen";
+
     public static ServicesScreenOverlay Open(GameInstance instance, AchievementPlatform platform, ServicesScreen screen)
     {
+        var fromContent = OverlayCanvas.FromTemplate(instance, TemplatePath, ObjectName, "Window/Title", "Window/List/Content", "Window/Close");
+        if (fromContent is not null)
+        {
+            OverlayCanvas.Part<Label>(fromContent, "Window/Title").Text = screen.Title;
+            var content = fromContent.Transform.FindChild("Window/List/Content")!.Object;
+            var rect = OverlayCanvas.Part<UiRect>(fromContent, "Window/List/Content");
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, Math.Max(1, screen.Rows.Count) * RowHeight);
+            FillRows(content, screen);
+            OverlayCanvas.Part<Button>(fromContent, "Window/Close").OnClick.AddListener(platform.CloseScreen);
+            var own = fromContent.AddComponent<ServicesScreenOverlay>();
+            own.platform = platform;
+            return own;
+        }
+
         var root = OverlayCanvas.Create(instance, ObjectName, blocking: true, sortOffset: 1);
         var window = OverlayCanvas.Frame(root, new Vector2(900f, 620f));
         OverlayCanvas.Text(window, "Title", screen.Title, 40f, new Vector2(0.5f, 1f), new Vector2(860f, 60f), new Vector2(0f, -45f));
@@ -31,6 +48,17 @@ internal sealed class ServicesScreenOverlay : Component
         contentRect.sizeDelta = new Vector2(0f, Math.Max(1, screen.Rows.Count) * RowHeight);
         contentRect.AnchoredPosition = Vector2.Zero;
         scroll.content = contentRect;
+        FillRows(contentObj, screen);
+
+        var overlay = root.AddComponent<ServicesScreenOverlay>();
+        overlay.platform = platform;
+        OverlayCanvas.Button(window, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(220f, 64f), new Vector2(0f, 55f), platform.CloseScreen);
+        OverlayCanvas.Open(root);
+        return overlay;
+    }
+
+    private static void FillRows(SceneObject contentObj, ServicesScreen screen)
+    {
         if (screen.Rows.Count == 0)
             OverlayCanvas.Text(contentObj, "Empty", "Nothing yet.", 26f, new Vector2(0.5f, 1f), new Vector2(820f, RowHeight), new Vector2(0f, -RowHeight / 2f));
         for (var i = 0; i < screen.Rows.Count; i++)
@@ -40,12 +68,6 @@ internal sealed class ServicesScreenOverlay : Component
             OverlayCanvas.Text(contentObj, "Name " + i, row.Name, 24f, new Vector2(0f, 1f), new Vector2(480f, RowHeight), new Vector2(250f, y), TextAlignment.Left);
             OverlayCanvas.Text(contentObj, "Value " + i, row.Value, 24f, new Vector2(1f, 1f), new Vector2(320f, RowHeight), new Vector2(-170f, y), TextAlignment.Right);
         }
-
-        var overlay = root.AddComponent<ServicesScreenOverlay>();
-        overlay.platform = platform;
-        OverlayCanvas.Button(window, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(220f, 64f), new Vector2(0f, 55f), platform.CloseScreen);
-        OverlayCanvas.Open(root);
-        return overlay;
     }
 
     protected override void OnUpdate()

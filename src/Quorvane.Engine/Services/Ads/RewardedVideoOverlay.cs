@@ -19,8 +19,23 @@ internal sealed class RewardedVideoOverlay : Component
 
     public Button? CloseButton { get; private set; }
 
+    /// <summary>Content path of the overlay's template; without one the overlay is built in code.</summary>
+    public const string TemplatePath = "Services/RewardedVideoOverlay";
+
     public static RewardedVideoOverlay Open(GameInstance instance, RewardedVideo video)
     {
+        var fromContent = OverlayCanvas.FromTemplate(instance, TemplatePath, ObjectName, "Window/Countdown", "Window/Close");
+        if (fromContent is not null)
+        {
+            var own = fromContent.AddComponent<RewardedVideoOverlay>();
+            own.video = video;
+            own.countdown = OverlayCanvas.Part<Label>(fromContent, "Window/Countdown");
+            own.CloseButton = OverlayCanvas.Part<Button>(fromContent, "Window/Close");
+            own.CloseButton.OnClick.AddListener(video.Close);
+            own.Refresh();
+            return own;
+        }
+
         var root = OverlayCanvas.Create(instance, ObjectName, blocking: true);
         var window = OverlayCanvas.Frame(root, new Vector2(720f, 400f));
         OverlayCanvas.Text(window, "Title", "Advertisement", 40f, new Vector2(0.5f, 1f), new Vector2(680f, 60f), new Vector2(0f, -60f));

@@ -33,6 +33,32 @@ internal static class OverlayCanvas
         return root;
     }
 
+    /// <summary>
+    /// A copy of the overlay template at <paramref name="path"/> in the kept scene, named
+    /// <paramref name="name"/>, when the instance's content has one whose parts (by path from the
+    /// root) are all there; null otherwise, and the caller builds the overlay in code.
+    /// </summary>
+    public static SceneObject? FromTemplate(GameInstance instance, string path, string name, params string[] parts)
+    {
+        if (!instance.Has<ContentLibrary>()) return null;
+        var library = ContentLibrary.Of(instance);
+        if (!library.Database.HasTemplate(path)) return null;
+        var template = library.Template(path);
+        if (template is null) return null;
+        var missing = parts.Where(p => template.Transform.FindChild(p) is null).ToList();
+        if (missing.Count > 0)
+        {
+            instance.Log.Write(LogLevel.Error, "Content", $"The overlay template '{path}' lacks {string.Join(", ", missing)}; the built-in overlay is shown.");
+            return null;
+        }
+        var copy = instance.Scenes.Instantiate(template, instance.Scenes.Kept, null, null, null, keepWorld: false);
+        copy.Name = name;
+        return copy;
+    }
+
+    public static T Part<T>(SceneObject root, string path) where T : Component, new() =>
+        root.Transform.FindChild(path)?.Object.GetComponent<T>() ?? root.Transform.FindChild(path)!.Object.AddComponent<T>();
+
     /// <summary>Activates a built overlay (creation and enable calls run now).</summary>
     public static void Open(SceneObject root) => root.SetActive(true);
 

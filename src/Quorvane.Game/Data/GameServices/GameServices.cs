@@ -3,8 +3,8 @@ using Quorvane.Engine;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The game's wrapper of the game-services plug-in: sign-in and sign-out, unlocks, scores, event
-/// counters and the two platform screens. Its events live in the current game instance.
+/// The game's wrapper of the game-services plug-in: sign-in and sign-out, unlocks, scores and the
+/// two platform screens. Its events live in the current game instance.
 /// </summary>
 public static class GameServices
 {
@@ -59,12 +59,6 @@ public static class GameServices
     {
         if (!AchievementService.IsAuthenticated) return;
         AchievementService.ReportScore(score, leaderboardId, ok => Log.Info(LogChannels.GameServices, ok ? "Update Score Success" : "Update Score Fail"));
-    }
-
-    /// <summary>Adds to one of the game's named event counters (coins and tapes granted or spent); amounts below 1 are ignored.</summary>
-    public static void IncrementEvent(string eventId, int amount)
-    {
-        if (amount > 0) AchievementService.IncrementEvent(eventId, (uint)amount);
     }
 
     /// <summary>Opens the achievements screen.</summary>

@@ -9,11 +9,6 @@ public sealed class ClosePopup : Component
     /// <summary>True: while the panel is shown, the menu's back key closes it.</summary>
     public bool backButtonClose;
 
-    /// <summary>An optional button of the panel whose clicks answer <see cref="CloseThis"/>.</summary>
-    public Button? closeButton;
-
-    private bool wired;
-
     /// <summary>Deactivates the given object.</summary>
     public void CloseHud(SceneObject? hud) => hud?.SetActive(false);
 
@@ -23,11 +18,6 @@ public sealed class ClosePopup : Component
     /// <inheritdoc/>
     protected override void OnEnabled()
     {
-        if (!wired && closeButton is not null)
-        {
-            wired = true;
-            closeButton.OnClick.AddListener(CloseThis);
-        }
         if (backButtonClose) PhoneBackButton.Register(CloseThis);
     }
 

@@ -50,7 +50,11 @@ public sealed class LoadingPopup : Popup
     }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => Unsubscribe();
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        Unsubscribe();
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()

@@ -61,4 +61,7 @@ public abstract class Popup : Component
 
     /// <inheritdoc/>
     protected override void OnEnabled() => BackKey.Of(Instance);
+
+    /// <summary>A popup hidden or unloaded without an answer leaves no back action that names it.</summary>
+    protected override void OnDisabled() => ForgetBackAction();
 }

@@ -23,9 +23,6 @@ public sealed class PopupQuestion : Popup
     /// <summary>The negative button; clicks answer <see cref="Decline"/>.</summary>
     public Button? negBtn;
 
-    /// <summary>An optional close button; clicks answer <see cref="Close"/> (no answer runs).</summary>
-    public Button? closeBtn;
-
     /// <summary>
     /// True on the buy prompt's template: the second answer is the purchase, which only its button
     /// runs; the back key and the registered back action close without buying.
@@ -55,6 +52,9 @@ public sealed class PopupQuestion : Popup
     /// <summary>Closes without an answer.</summary>
     public void Close() => ClosePopup();
 
+    /// <summary>True while the shown question's negative answer is <paramref name="answer"/>.</summary>
+    public bool AnswersNoWith(Action? answer) => answer is not null && ReferenceEquals(callback2, answer);
+
     /// <inheritdoc/>
     public override void HandleBackKey()
     {
@@ -70,7 +70,6 @@ public sealed class PopupQuestion : Popup
         wired = true;
         posBtn?.OnClick.AddListener(Confirm);
         negBtn?.OnClick.AddListener(Decline);
-        closeBtn?.OnClick.AddListener(Close);
     }
 
     private static void SetText(Label? label, string text)

@@ -31,17 +31,6 @@ public sealed class PopupShowcase : Component
     /// <summary>Seconds the pretend work behind the loading indicator takes before it raises the end.</summary>
     public float loadingSeconds = 3f;
 
-    /// <summary>Shows the question.</summary>
-    public Button? questionButton;
-
-    /// <summary>Shows the warning.</summary>
-    public Button? warningButton;
-
-    /// <summary>Shows the loading indicator.</summary>
-    public Button? loadingButton;
-
-    private bool wired;
-
     /// <summary>A yes/no question whose answer is reported in a warning.</summary>
     public void ShowQuestion() => Modals.ShowQuestionPopup(
         () => Modals.ShowWarningPopup(Terms.Text(AnsweredTerm) + " " + Terms.Text(PopupTerms.Yes)),
@@ -58,18 +47,11 @@ public sealed class PopupShowcase : Component
         StartRoutine(EndLoadingLater());
     }
 
-    /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        if (wired) return;
-        wired = true;
-        questionButton?.OnClick.AddListener(ShowQuestion);
-        warningButton?.OnClick.AddListener(ShowWarning);
-        loadingButton?.OnClick.AddListener(ShowLoading);
-    }
-
-    /// <summary>How far apart the windows of popups opened together at start are fanned out, in canvas units.</summary>
-    public System.Numerics.Vector2 fanOut = new(170f, -110f);
+    /// <summary>
+    /// Where the windows of popups opened together at start go (canvas units from the middle, in
+    /// opening order), so one look shows them all.
+    /// </summary>
+    public List<System.Numerics.Vector2> fanOffsets = new() { new(-300f, 150f), new(310f, -185f) };
 
     /// <inheritdoc/>
     protected override void OnStarted()
@@ -89,10 +71,12 @@ public sealed class PopupShowcase : Component
             if (Modals.CurrentPopup?.Transform.FindChild("Window") is { } window) windows.Add(window.Object);
         }
         // Popups opened together would hide one another: fan their windows out so one look shows all.
-        for (var i = 0; i < windows.Count && windows.Count > 1; i++)
+        if (open.Length < 2) return;
+        for (var i = 0; i < windows.Count && i < fanOffsets.Count; i++)
         {
             var rect = windows[i].GetComponent<UiRect>();
-            if (rect is not null) rect.AnchoredPosition = fanOut * (i - (windows.Count - 1) / 2f);
+            if (rect is null) continue;
+            rect.AnchoredPosition = fanOffsets[i];
         }
     }
 

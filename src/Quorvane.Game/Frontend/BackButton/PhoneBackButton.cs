@@ -15,6 +15,8 @@ public sealed class PhoneBackButton : Singleton<PhoneBackButton>
     /// <summary>True while the leave-the-game question is showing.</summary>
     public bool closeGamePopupOpen;
 
+    private Action? leaveNo;
+
     /// <summary>Handles one back press (the back-key dispatch calls it once per press).</summary>
     public void PressBack()
     {
@@ -26,10 +28,18 @@ public sealed class PhoneBackButton : Singleton<PhoneBackButton>
             onBackPressed = null;
             return;
         }
+        // A question shown over the leave question replaces its answers without running them; the
+        // pending flag would then never clear and the back key would never ask again.
+        if (closeGamePopupOpen && !LeaveQuestionShown()) closeGamePopupOpen = false;
         if (closeGamePopupOpen) return;
         closeGamePopupOpen = true;
-        Modals.ShowQuestionPopup(App.Quit, () => closeGamePopupOpen = false, Terms.Text(PopupTerms.CloseApp), "", "");
+        leaveNo ??= () => closeGamePopupOpen = false;
+        Modals.ShowQuestionPopup(App.Quit, leaveNo, Terms.Text(PopupTerms.CloseApp), "", "");
     }
+
+    private bool LeaveQuestionShown() =>
+        Modals.Exists && Modals.Instance.questionPopup is { IsAlive: true, ActiveInHierarchy: true } shown
+        && shown.GetComponent<PopupQuestion>() is { } question && question.AnswersNoWith(leaveNo);
 
     /// <summary>
     /// Registers a back action. Outside the main menu, with no service made yet, nothing would ever run

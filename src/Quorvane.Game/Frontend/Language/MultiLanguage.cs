@@ -16,11 +16,6 @@ public sealed class MultiLanguage : Component
     /// <summary>The current choice: 1 "Spanish", 2 "Portuguese", 3 "English", other: none.</summary>
     public int whichLanguage;
 
-    /// <summary>An optional button whose clicks answer <see cref="ButtonLanguages"/>.</summary>
-    public Button? languageButton;
-
-    private bool wired;
-
     /// <summary>
     /// Chooses the language from the device's language (Spanish 1, Portuguese 2, anything else 3),
     /// stores it and applies it. A choice already stored stays: the player's button press is not undone
@@ -62,14 +57,6 @@ public sealed class MultiLanguage : Component
     {
         if (whichLanguage is >= 1 and <= 3) Localization.SetLanguageName(LanguageNames[whichLanguage - 1]);
         Localization.Apply();
-    }
-
-    /// <inheritdoc/>
-    protected override void OnEnabled()
-    {
-        if (wired || languageButton is null) return;
-        wired = true;
-        languageButton.OnClick.AddListener(ButtonLanguages);
     }
 
     /// <inheritdoc/>

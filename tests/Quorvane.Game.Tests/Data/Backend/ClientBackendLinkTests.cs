@@ -1,0 +1,67 @@
+using Quorvane.Backend.Protocol;
+using Quorvane.Engine;
+using Quorvane.Game.Data;
+using Quorvane.Game.Tests.Data.Support;
+using Quorvane.Testing;
+
+namespace Quorvane.Game.Tests.Data.Backend;
+
+/// <summary>The managers over the real backend client and its in-process transport, as the App runs them.</summary>
+public sealed class ClientBackendLinkTests
+{
+    private static (TestGame Game, Quorvane.Backend.Client.BackendClient Client) SignedIn(TestBackend backend, string device, int index = 0,
+        [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        Quorvane.Backend.Client.BackendClient client = null!;
+        var game = TestGame.Create(index, setup: i =>
+        {
+            client = backend.Connect(i, device + Guid.NewGuid().ToString("N"));
+            i.State<DataLinks>().Backend = new ClientBackendLink(client);
+            i.State<DataLinks>().Network = new FakeNetwork();
+        }, test: test);
+        var signedIn = false;
+        game.Do(() => client.SignInWithDevice(r => signedIn = !r.HasErrors));
+        game.RunUntilServed(() => signedIn, 20, "the device sign-in");
+        return (game, client);
+    }
+
+    [Fact]
+    public void AGrantThroughTheClientChangesTheServiceAndTheCachedBalance()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, client) = SignedIn(backend, "grant");
+        using var _g = game;
+        using var _c = client;
+        var updates = 0;
+        game.Do(() =>
+        {
+            CurrencyManager.Instance.onCurrencyUpdated += () => updates++;
+            CurrencyManager.Instance.UpdateCurrency();
+        });
+        game.RunUntilServed(() => updates > 0, 20, "the first balances");
+        var before = game.Get(() => CurrencyManager.Instance.Coin);
+
+        game.Do(() => CurrencyManager.Instance.GrantCurrency(25, CurrencyType.COIN));
+        game.RunUntilServed(() => game.Get(() => CurrencyManager.Instance.Coin) == before + 25, 20, "the granted coins in the cache");
+        Assert.NotNull(client.UserId);
+    }
+
+    [Fact]
+    public void AFriendRequestPushReachesTheOtherInstanceOnce()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (a, clientA) = SignedIn(backend, "a", 1);
+        var (b, clientB) = SignedIn(backend, "b", 2);
+        using var _a = a;
+        using var _b = b;
+        using var _ca = clientA;
+        using var _cb = clientB;
+        var pushes = new List<string>();
+        b.Do(() => DataLinks.Current.Backend!.AttachPushHandler(p => pushes.Add(p.ExtCode)));
+        a.Do(() => PlayerData.Instance.InviteFriend(clientB.UserId!));
+        b.RunUntilServed(() => pushes.Count > 0, 20, "the friend request push");
+        a.RunTicks(30);
+        b.RunTicks(30);
+        Assert.Equal(new[] { ExtCodes.FriendRequestMessage }, pushes);
+    }
+}
