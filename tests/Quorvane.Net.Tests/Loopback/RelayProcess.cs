@@ -8,7 +8,10 @@ namespace Quorvane.Net.Tests.Loopback;
 /// port; disposing closes its stdin (its stop signal) and waits for it to exit.</summary>
 internal sealed partial class RelayProcess : IDisposable
 {
+    private const int KeptLogLines = 30;
+
     private readonly Process _process;
+    private readonly Queue<string> _log = new();
 
     private RelayProcess(Process process, int port)
     {
@@ -17,6 +20,18 @@ internal sealed partial class RelayProcess : IDisposable
     }
 
     public int Port { get; }
+
+    /// <summary>The relay's latest log lines, oldest first.</summary>
+    public string RecentLog
+    {
+        get
+        {
+            lock (_log)
+            {
+                return string.Join(Environment.NewLine, _log);
+            }
+        }
+    }
 
     public static RelayProcess Start(params string[] extraArgs)
     {
@@ -44,10 +59,11 @@ internal sealed partial class RelayProcess : IDisposable
             var m = Listening().Match(line);
             if (m.Success)
             {
-                // Keep draining its log so the pipe never fills.
-                _ = process.StandardOutput.ReadToEndAsync();
+                var relay = new RelayProcess(process, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+                // Keep draining its log so the pipe never fills, keeping the latest lines for failure messages.
+                _ = relay.KeepLog();
                 _ = process.StandardError.ReadToEndAsync();
-                return new RelayProcess(process, int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+                return relay;
             }
         }
         process.Kill();
@@ -62,6 +78,21 @@ internal sealed partial class RelayProcess : IDisposable
             _process.Kill();
         }
         _process.Dispose();
+    }
+
+    private async Task KeepLog()
+    {
+        while (await _process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            lock (_log)
+            {
+                _log.Enqueue(line);
+                if (_log.Count > KeptLogLines)
+                {
+                    _log.Dequeue();
+                }
+            }
+        }
     }
 
     [GeneratedRegex(@"^listening on 127\.0\.0\.1:(\d+)$")]

@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using Quorvane.Engine;
 using Quorvane.Net.LiteNetLib;
 using Quorvane.Net.Protocol;
 using Quorvane.Net.Tests.Cluster;
 using Quorvane.Testing;
+using Quorvane.Testing.Net;
 
 namespace Quorvane.Net.Tests.Loopback;
 
@@ -18,6 +18,9 @@ public sealed class UdpSessionLoopbackTests
         using var b = Game(thread, relay.Port, 2);
         var sa = NetSession.Of(a.Instance);
         var sb = NetSession.Of(b.Instance);
+        // The relay runs on the wall clock, so the games do too, as in the app.
+        var games = new RealTimeStepper([a, b], () => "relay log:" + Environment.NewLine + relay.RecentLog);
+        void StepUntil(Func<bool> condition, string what) => games.StepUntil(condition, TimeSpan.FromSeconds(15), what);
 
         using (a.Enter())
         {
@@ -26,7 +29,10 @@ public sealed class UdpSessionLoopbackTests
             sa.JoinedLobby += () => sa.CreateRoom("udp", new RoomOptions { MaxPlayers = 2 });
             sa.JoinedRoom += () => sa.LoadRoomScene(ClusterRoom.Arena);
         }
-        StepUntil(() => sa.InRoom && !sa.IsHoldingMessages, "A in its room", a, b);
+        StepUntil(() => sa.InRoom && !sa.IsHoldingMessages, "A in its room");
+        // Alone and idle in its room past a keep-alive interval: the relay keeps hearing it, at a rate it allows.
+        games.StepFor(TimeSpan.FromSeconds(1.5));
+        Assert.True(sa.InRoom, "A left its room while waiting");
         using (b.Enter())
         {
             sb.NickName = "B";
@@ -34,7 +40,7 @@ public sealed class UdpSessionLoopbackTests
             sb.JoinedLobby += () => sb.JoinRoom("udp");
             sb.JoinedRoom += () => sb.LoadRoomScene(ClusterRoom.Arena);
         }
-        StepUntil(() => sb.InRoom && !sb.IsHoldingMessages && sa.Room!.PlayerCount == 2, "B in A's room", a, b);
+        StepUntil(() => sb.InRoom && !sb.IsHoldingMessages && sa.Room!.PlayerCount == 2, "B in A's room");
 
         using (a.Enter())
         {
@@ -51,7 +57,7 @@ public sealed class UdpSessionLoopbackTests
                 return s.FindView(ClusterRoom.MatchView)!.GetComponent<CallRecorder>()!;
             }
         }
-        StepUntil(() => Rec(a, sa).Calls.Count == 2 && Rec(b, sb).Calls.Count == 1, "the calls", a, b);
+        StepUntil(() => Rec(a, sa).Calls.Count == 2 && Rec(b, sb).Calls.Count == 1, "the calls");
         Assert.Equal(["fromA@1", "fromB@2"], Rec(a, sa).Calls.Order());
         Assert.Equal(["fromA@1"], Rec(b, sb).Calls);
         Assert.Equal("A", sb.Room!.GetPlayer(1)!.NickName);
@@ -60,7 +66,7 @@ public sealed class UdpSessionLoopbackTests
         {
             sb.Disconnect();
         }
-        StepUntil(() => sa.Room!.PlayerCount == 1, "A sees B leave", a, b);
+        StepUntil(() => sa.Room!.PlayerCount == 1, "A sees B leave");
     }
 
     private static TestGame Game(NetworkThread thread, int port, int index)
@@ -68,19 +74,5 @@ public sealed class UdpSessionLoopbackTests
         var game = TestGame.Create(index, setup: ClusterRoom.RegisterScenes);
         NetSession.Of(game.Instance).TransportFactory = () => new LiteNetLibClientTransport(thread, "127.0.0.1", port);
         return game;
-    }
-
-    private static void StepUntil(Func<bool> condition, string what, params TestGame[] games)
-    {
-        var deadline = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(15), $"no {what} within 15 s");
-            foreach (var g in games)
-            {
-                g.RunTicks(1);
-            }
-            Thread.Yield();
-        }
     }
 }

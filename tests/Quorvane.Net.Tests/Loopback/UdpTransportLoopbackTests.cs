@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Quorvane.Net.LiteNetLib;
 using Quorvane.Net.Protocol;
 
@@ -48,17 +50,13 @@ public sealed class UdpTransportLoopbackTests
     [Fact]
     public async Task AConnectionToAPortWithNoRelayFailsWithinFiveSeconds()
     {
+        // The port stays bound, with nothing answering on it, so no other socket can take it meanwhile.
+        using var silent = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         using var thread = new NetworkThread();
         var probe = new TransportProbe();
-        using var t = new LiteNetLibClientTransport(thread, "127.0.0.1", FreeUdpPort());
+        using var t = new LiteNetLibClientTransport(thread, "127.0.0.1", ((IPEndPoint)silent.Client.LocalEndPoint!).Port);
         t.Connect(probe);
         await Assert.ThrowsAsync<InvalidOperationException>(probe.Connected);
         Assert.StartsWith("ConnectFailed", probe.DisconnectCause);
-    }
-
-    private static int FreeUdpPort()
-    {
-        using var socket = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
-        return ((System.Net.IPEndPoint)socket.Client.LocalEndPoint!).Port;
     }
 }
