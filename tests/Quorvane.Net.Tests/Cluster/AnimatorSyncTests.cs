@@ -30,10 +30,11 @@ public sealed class AnimatorSyncTests
         clients[0].Do(() => zombie.GetComponent<Animator>()!.SetInteger("Variant", 5));
         cluster.RunUntil(() => Values(clients[1], id) == (true, 5, 0.25f), 0.5, "the new variant on the copy");
 
-        // A joiner knows none of it and the controller changes nothing: the full state reaches it anyway.
+        // A joiner knows none of it and the controller changes nothing: the full state sent on its join was
+        // kept while its scene loaded, so the values are there within a send period of its being in the room.
         var late = Join(cluster, "late");
         EnterRoom(cluster, late);
-        cluster.RunUntil(() => Values(late, id) == (true, 5, 0.25f), 1.5, "the values on the joiner");
+        cluster.RunUntil(() => Values(late, id) == (true, 5, 0.25f), 0.2, "the values on the joiner within a send period");
 
         // The trigger and the name the controller lacks are reported once and skipped; the rest is synced.
         Assert.Single(clients[0].Game.LogsContaining("lists trigger 'Hit'"));
