@@ -81,6 +81,8 @@ public static class GameProgram
         using var _services = services;
         using var backendClient = GameWiring.Wire(instance, content, services.BackendTransport,
             Path.Combine(dataFolder, GameWiring.DeviceIdFileName), services.NewRelayTransport);
+        // Achievements, leaderboards and notifications of the desktop stand-ins live beside the device store.
+        ServicePlatforms.UseDataFolder(instance, dataFolder);
         using (instance.Enter())
         {
             Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}; relay {services.RelayHost}:{services.RelayPort}");
@@ -89,7 +91,8 @@ public static class GameProgram
         var renderer = SceneRenderer.Of(instance);
         renderer.FontFile = content.Index.FullPath("fonts", FontPath);
         renderer.ResolveImage = content.Index.FullPathAnywhere;
-        SceneCaption.Attach(instance);
+        ParticleDrawer.Attach(instance);
+        DebugView.Attach(instance);
         var ui = UiWindowServices.Attach(instance);
         new WindowHost(instance)
         {

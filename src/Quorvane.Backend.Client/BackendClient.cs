@@ -46,6 +46,12 @@ public sealed partial class BackendClient : IDisposable
     /// <summary>True while the client holds a session token (in memory only).</summary>
     public bool HasAuthToken => token is not null;
 
+    /// <summary>
+    /// The session token, handed only to the networking client so a stand-alone relay can ask the
+    /// backend whether it is valid; never log or store it.
+    /// </summary>
+    public string? SessionTokenForRelay => token;
+
     /// <summary>The account id of the last successful sign-in.</summary>
     public string? UserId { get; private set; }
 

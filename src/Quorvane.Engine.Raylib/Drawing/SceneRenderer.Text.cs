@@ -52,16 +52,16 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private static (float X, float Y) Fractions(ScreenCorner corner) => corner switch
+    private static (float X, float Y) Fractions(TextAlignment corner) => corner switch
     {
-        ScreenCorner.TopLeft => (0f, 0f),
-        ScreenCorner.Top => (0.5f, 0f),
-        ScreenCorner.TopRight => (1f, 0f),
-        ScreenCorner.Left => (0f, 0.5f),
-        ScreenCorner.Center => (0.5f, 0.5f),
-        ScreenCorner.Right => (1f, 0.5f),
-        ScreenCorner.BottomLeft => (0f, 1f),
-        ScreenCorner.Bottom => (0.5f, 1f),
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Center => (0.5f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
         _ => (1f, 1f),
     };
 }

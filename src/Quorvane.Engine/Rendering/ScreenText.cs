@@ -21,7 +21,7 @@ public sealed class ScreenText : Component
     public float fontSize = 32f;
 
     /// <summary>Point of the window the text is placed from.</summary>
-    public ScreenCorner corner = ScreenCorner.Top;
+    public TextAlignment corner = TextAlignment.Top;
 
     /// <summary>Offset from that point in reference pixels, x right and y down.</summary>
     public Vector2 offset = new(0f, 24f);

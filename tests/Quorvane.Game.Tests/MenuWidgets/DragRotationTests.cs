@@ -118,4 +118,35 @@ public sealed class DragRotationTests
         game.RunTicks(1);
         game.Do(() => Assert.False(rotate.IsRotating));
     }
+
+    [Fact]
+    public void CharacterScreenRotateTurnsOnlyForAPressThatBeganOnTheModelsCollider()
+    {
+        using var game = TestGame.Create();
+        SceneObject model = null!;
+        game.Do(() =>
+        {
+            var cam = SceneObject.Create("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            model = SceneObject.Create("Model");
+            model.AddComponent<BoxCollider>();
+            model.AddComponent<CharacterScreenRotate>();
+        });
+        var device = InputSystem.Of(game.Instance).Device;
+        // A drag that starts beside the model leaves it.
+        device.Mouse(new Vector2(100, 360), true);
+        game.RunTicks(1);
+        device.Mouse(new Vector2(140, 360), true);
+        game.RunTicks(1);
+        device.Mouse(new Vector2(140, 360), false);
+        game.RunTicks(1);
+        Assert.Equal(0f, game.Get(() => Yaw(model)), 3);
+        device.Mouse(new Vector2(640, 360), true);
+        game.RunTicks(1);
+        device.Mouse(new Vector2(660, 360), true);
+        game.RunTicks(1);
+        Assert.Equal(-8f, game.Get(() => Yaw(model)), 2);
+    }
 }

@@ -44,9 +44,24 @@ public sealed class LevelUpPopupTests
         var (game, link) = Scripted();
         using var _g = game;
         SignIn(game);
+        MainMenuControl menu = null!;
+        game.Do(() =>
+        {
+            var obj = SceneObject.Create("MainMenuControl");
+            obj.SetActive(false);
+            menu = obj.AddComponent<MainMenuControl>();
+            menu.heroAlertIcon = SceneObject.Create("HeroBadge");
+            menu.weaponAlertIcon = SceneObject.Create("WeaponBadge");
+            menu.heroAlertIcon.SetActive(false);
+            menu.weaponAlertIcon.SetActive(false);
+            obj.SetActive(true);
+        });
+        game.RunUntil(() => game.Get(() => menu.IsSetUp), 3, "the menu's set-up");
         PushLevelUp(game, link, 2, new[] { HeroA, HeroB }, Array.Empty<string>(), new[] { Weapon }, new[] { WeaponSkin });
         game.Do(() =>
         {
+            // The menu's badges light for the new items.
+            Assert.True(menu.heroAlertIcon!.ActiveSelf && menu.weaponAlertIcon!.ActiveSelf);
             var popup = Modals.Instance.levelupPopup!;
             Assert.True(popup.ActiveInHierarchy);
             Assert.Equal(("2", "200", "5"), (Text(popup, "Window/Level"), Text(popup, "Window/Coins/Amount"), Text(popup, "Window/Tapes/Amount")));

@@ -58,6 +58,11 @@ public sealed class StartupTests
         Assert.Equal(1, stage.Get(() => Find.All<PoolExtension>().Count));
         Assert.Equal(1, stage.Get(() => CountNamed(ObjectNames.BackendClient)));
         stage.RunUntil(() => Network.State == NetState.InLobby, 5, "the lobby");
+        // The custom properties the match reads travel with the player from the connection on.
+        Assert.Equal(stage.Get(() => PlayerData.Instance.equippedHeroSkin), stage.Get(() => Network.LocalPlayer!.GetString(Quorvane.Net.Protocol.RoomNames.HeroId)));
+        Assert.NotEqual("", stage.Get(() => Network.LocalPlayer!.GetString(Quorvane.Net.Protocol.RoomNames.HeroId)));
+        Assert.Equal(0, stage.Get(() => Network.LocalPlayer!.GetInt(Quorvane.Net.Protocol.RoomNames.Team, -1)));
+        Assert.Equal(0, stage.Get(() => Network.LocalPlayer!.GetInt(Quorvane.Net.Protocol.RoomNames.Kills, -1)));
 
         // A lost connection sends the menu back to "Loading", which connects again and returns.
         var loads = stage.ScenesLoaded.Count;

@@ -71,9 +71,9 @@ public sealed class DailyQuestsHandler : Component
     public void CompletedQuests(int index)
     {
         var quests = DataModels.DailyQuests.Quests;
-        if (quests is not null && index >= 0 && index < quests.Length && quests[index].HasEarned && index < dailyQuestCards.Length)
+        if (quests is not null && index >= 0 && index < quests.Length && quests[index].HasEarned
+            && index < dailyQuestCards.Length && dailyQuestCards[index] is { } card)
         {
-            var card = dailyQuestCards[index];
             Modals.ShowResourcesFeedback(card.CoinPos, CurrencyType.COIN);
             Modals.ShowResourcesFeedback(card.CartridgePos, CurrencyType.CARTRIDGE);
             AnalyticsHandler.Instance.RegisterEvent(AnalyticsEvents.QuestCompleted, new Dictionary<string, int> { [AnalyticsEvents.QuestIdParameter] = index });

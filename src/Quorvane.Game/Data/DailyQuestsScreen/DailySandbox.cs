@@ -4,12 +4,18 @@ using Quorvane.Engine;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The developers' daily screens: without a backend it fills the managers with a sample day (three
+/// The developers' daily screens: opened without the loading scene, it fills the managers with a sample day (three
 /// quests, the login calendar at day 3, an account at level 3) before the screens start, and its
 /// buttons open the level-up popup and the currency fly-ins.
 /// </summary>
 public sealed class DailySandbox : Component
 {
+    /// <summary>
+    /// Setting naming what to show at start, for screenshots: "missions" or "icons" (a screen instead
+    /// of the quests), "levelup", "coins"; several separated by commas. The calendar closes when any is named.
+    /// </summary>
+    public const string OpenSetting = "sandboxDaily";
+
     /// <summary>Where the sandbox's fly-ins start, or the sandbox object.</summary>
     public Transform? flyFrom;
 
@@ -45,7 +51,8 @@ public sealed class DailySandbox : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        if (DataLinks.Current.Backend is not null) return;
+        // Opened after the loading scene, the sandbox shows the player's own day.
+        if (AccountData.Exists && AccountData.Instance.dataLoaded) return;
         DataModels.DailyQuests.Quests = new[]
         {
             SampleQuest("quest_win_any", 1, 3, 150, 0, false),
@@ -72,6 +79,19 @@ public sealed class DailySandbox : Component
     {
         ShowScreen(0);
         for (var i = 0; i < iconStrip.Count && i < iconIds.Count; i++) iconStrip[i]?.SetIcon(iconIds[i]);
+        var open = Instance.Settings.Get(OpenSetting, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (open.Length > 0) Find.First<DailyRewardPopup>()?.Close();
+        foreach (var name in open)
+        {
+            switch (name)
+            {
+                case "missions": ShowScreen(1); break;
+                case "icons": ShowScreen(2); break;
+                case "levelup": ShowLevelUp(); break;
+                case "coins": FlyCoins(); break;
+                default: Log.Warning(LogChannels.Data, $"{OpenSetting}: nothing is called '{name}'."); break;
+            }
+        }
     }
 
     private System.Numerics.Vector3 From => flyFrom?.Position ?? Transform.Position;

@@ -29,6 +29,12 @@ public sealed class CharacterScreenRotate : Component
     public void ReleasedFromObject() => _isRotating = false;
 
     /// <inheritdoc/>
+    protected override void OnPointerDownOnObject() => PressedOnObject();
+
+    /// <inheritdoc/>
+    protected override void OnPointerUpOnObject() => ReleasedFromObject();
+
+    /// <inheritdoc/>
     protected override void OnStarted()
     {
         _sensitivity = 0.4f;

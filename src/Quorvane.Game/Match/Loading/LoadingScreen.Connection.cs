@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quorvane.Backend.Client;
 using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
@@ -63,9 +64,12 @@ public sealed partial class LoadingScreen
         }
         Network.NickName = AccountData.Instance.displayName;
         NetPlayerSetup.Of(Instance).Prepare(PlayerData.Instance.equippedHeroSkin);
-        // The sign-in token is not handed out by the backend client; the embedded relay does not ask for it.
-        Network.Connect(netVersion.ToString(CultureInfo.InvariantCulture), "");
+        // A stand-alone relay admits only a connection whose backend sign-in token the backend confirms.
+        Network.Connect(netVersion.ToString(CultureInfo.InvariantCulture), SessionToken());
     }
+
+    private string SessionToken() =>
+        Instance.Has<BackendClient>() ? Instance.Facility<BackendClient>(_ => throw new InvalidOperationException()).SessionTokenForRelay ?? "" : "";
 
     private void StartConnectionCheck()
     {

@@ -18,9 +18,6 @@ public sealed class PopupLevelUp : Popup
     /// <summary>Badge key of new weapon skins.</summary>
     public const string WeaponAlertKey = DeviceKeys.WeaponAlert;
 
-    /// <summary>Name of the menu component whose badge check the popup runs in the main menu.</summary>
-    public const string MenuControlType = "MainMenuControl";
-
     /// <summary>The new level.</summary>
     public Label? levelText;
 
@@ -97,14 +94,7 @@ public sealed class PopupLevelUp : Popup
         m_Scene = Scenes.Active;
         sceneName = m_Scene.Name;
         if (sceneName != SceneNames.MainMenu) return;
-        // The menu shell is its own feature: it is reached by its component's name and method,
-        // as scene bindings reach it, so this popup works with whichever menu the scene holds.
-        foreach (var c in Find.All<Component>())
-        {
-            if (c.GetType().Name != MenuControlType) continue;
-            if (MethodResolver.Find(c.GetType(), nameof(CheckAlert)) is { } check) MethodResolver.Call(c, check);
-            return;
-        }
+        Find.First<MainMenuControl>()?.CheckAlert();
     }
 
     /// <summary>Closes the popup, then flies the coins and tapes from it to their counters.</summary>
