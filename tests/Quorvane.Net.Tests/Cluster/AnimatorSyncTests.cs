@@ -65,6 +65,23 @@ public sealed class AnimatorSyncTests
         Assert.Equal((false, 0, 0f), Values(clients[0], id));
     }
 
+    [Fact]
+    public void AfterAHostChangeTheNewHostsCopyIsTheSource()
+    {
+        using var cluster = ZombieCluster();
+        var clients = Room(cluster, 3);
+        var zombie = Spawn(clients[0], Zombie, roomObject: true);
+        var id = clients[0].Get(() => zombie.GetComponent<NetView>()!.ViewId);
+        clients[0].Do(() => zombie.GetComponent<Animator>()!.SetBool("Attack", true));
+        cluster.RunUntil(() => Values(clients[2], id) == (true, 0, 0f), 0.5, "the first host's value");
+
+        clients[0].Do(() => clients[0].Session.LeaveRoom());
+        cluster.RunUntil(() => clients[1].Session.IsHost, 1, "the new host");
+        clients[1].Do(() => clients[1].Session.FindView(id)!.GetComponent<Animator>()!.SetInteger("Variant", 8));
+
+        cluster.RunUntil(() => Values(clients[2], id) == (true, 8, 0f), 0.5, "the new host's value");
+    }
+
     public static TheoryData<string, byte[], bool> Payloads() => new()
     {
         { "well formed", Payload(w => Entry(w, 1, AnimatorParameterType.Int, x => x.WriteVarInt(7))), true },
