@@ -5,7 +5,10 @@ namespace Quorvane.Net;
 
 public sealed partial class NetSession
 {
+    private const int MaxHeldAnimatorStates = 1024;
+
     private readonly List<NetMessage> _held = [];
+    private int _heldAnimatorStates;
     private bool _holding;
     private long _joinedAtStep;
     private string? _roomScene;
@@ -31,6 +34,7 @@ public sealed partial class NetSession
     private void BeginHold()
     {
         _held.Clear();
+        _heldAnimatorStates = 0;
         _holding = true;
         _joinedAtStep = _instance.StepCount;
         _roomScene = null;
@@ -50,8 +54,11 @@ public sealed partial class NetSession
     {
         if (_holding)
         {
-            // Sync is only ever the latest state: a held one would be stale by release.
-            if (message is not SyncDeliveredMessage)
+            // A transform state is only ever the latest one, so a held one would be stale by release; an
+            // animator state changes values that last, so it is kept, in order (up to a bound: the next full
+            // state repairs anything dropped).
+            if (message is not SyncDeliveredMessage sync
+                || sync.Payload.Length > 0 && sync.Payload[0] == SyncPayloadKind.Animator && _heldAnimatorStates++ < MaxHeldAnimatorStates)
             {
                 _held.Add(message);
             }

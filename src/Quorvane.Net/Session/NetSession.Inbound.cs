@@ -132,6 +132,7 @@ public sealed partial class NetSession
                 var entered = new RoomPlayer(this, m.Player.ActorNumber, m.Player.UserId, m.Player.NickName, false);
                 PropertyRules.Merge(entered.PropertyValues, m.Player.Properties);
                 room.Members[entered.ActorNumber] = entered;
+                SendFullAnimatorStatesSoon();
                 Raise(c => c.OnPlayerEntered(entered), () => PlayerEntered?.Invoke(entered));
                 break;
             case PlayerLeftMessage m:

@@ -40,7 +40,7 @@ public sealed class NetTransformSync : Component
         }
         _lastSent = now;
         var w = new NetWriter(32);
-        w.WriteByte(1);
+        w.WriteByte(SyncPayloadKind.Transform);
         WriteVector(w, Transform.Position);
         var r = Transform.Rotation;
         WriteVector(w, new Vector3(r.X, r.Y, r.Z));
@@ -54,7 +54,7 @@ public sealed class NetTransformSync : Component
         var kind = r.ReadByte();
         var p = new Vector3(r.ReadFloat(), r.ReadFloat(), r.ReadFloat());
         var q = new Quaternion(r.ReadFloat(), r.ReadFloat(), r.ReadFloat(), r.ReadFloat());
-        if (!r.Ok || !r.AtEnd || kind != 1 || q.LengthSquared() < 1e-6f)
+        if (!r.Ok || !r.AtEnd || kind != SyncPayloadKind.Transform || q.LengthSquared() < 1e-6f)
         {
             return;
         }

@@ -38,20 +38,34 @@ public sealed class RelayTokenCheckTests
     /// <summary>Answers every token check with a fixed body on a free loopback port.</summary>
     private sealed class FakeBackend : IDisposable
     {
-        private readonly HttpListener _listener = new();
+        private readonly HttpListener _listener;
         private readonly string _answer;
 
         public FakeBackend(string answer)
         {
             _answer = answer;
-            var port = FreeTcpPort();
-            Address = $"http://127.0.0.1:{port}/";
-            _listener.Prefixes.Add(Address);
-            _listener.Start();
+            // The listener cannot pick a free port itself, and a port found free may be taken before it
+            // binds (tests run in parallel), so a bind that fails tries another port.
+            for (var attempt = 1; ; attempt++)
+            {
+                Address = $"http://127.0.0.1:{FreeTcpPort()}/";
+                var listener = new HttpListener();
+                listener.Prefixes.Add(Address);
+                try
+                {
+                    listener.Start();
+                    _listener = listener;
+                    break;
+                }
+                catch (HttpListenerException) when (attempt < 5)
+                {
+                    listener.Close();
+                }
+            }
             _ = Serve();
         }
 
-        public string Address { get; }
+        public string Address { get; private set; } = "";
 
         public string? LastBody { get; private set; }
 

@@ -37,11 +37,15 @@ public sealed class InMemoryTransport : IClientTransport
         _toClient.Enqueue((_relay.Clock() + Conditions.Delay, h => h.OnConnected()));
     }
 
+    /// <summary>Raised for every message the client hands over while connected, before it is queued.</summary>
+    public event Action<byte[], NetChannel>? Sending;
+
     /// <inheritdoc/>
     public void Send(byte[] message, NetChannel channel)
     {
         if (IsOpen)
         {
+            Sending?.Invoke(message, channel);
             _unflushed.Add((message, channel));
         }
     }
