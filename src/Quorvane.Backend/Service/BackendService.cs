@@ -34,8 +34,12 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         CeilingCheck.Check(catalogue, settings);
         store.Initialise(catalogue.DatabaseVersion);
         // Off the hub's thread: a channel closed during a hand-over must not wait for the store the
-        // handing event still holds.
-        Hub.ChannelsChanged += accountId => _ = Task.Run(() => TouchLastSeen(accountId));
+        // handing event still holds. The time is taken at the change, not whenever the write runs.
+        Hub.ChannelsChanged += accountId =>
+        {
+            var at = Now;
+            _ = Task.Run(() => TouchLastSeen(accountId, at));
+        };
     }
 
     /// <summary>The loaded catalogue.</summary>
@@ -134,13 +138,13 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         return channel;
     }
 
-    private void TouchLastSeen(string accountId)
+    private void TouchLastSeen(string accountId, long at)
     {
         if (disposed) return;
         try
         {
             using var session = store.Begin();
-            session.Execute("UPDATE accounts SET last_seen_at = @t WHERE account_id = @a", ("@t", Now), ("@a", accountId));
+            session.Execute("UPDATE accounts SET last_seen_at = @t WHERE account_id = @a", ("@t", at), ("@a", accountId));
             session.Commit();
         }
         catch (Exception e) when (e is System.Data.Common.DbException or ObjectDisposedException or InvalidOperationException)

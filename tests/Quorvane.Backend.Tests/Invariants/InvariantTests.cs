@@ -46,6 +46,11 @@ public sealed class InvariantTests
         var random = new Random(store == "sqlite" ? 101 : 202);
         var players = Enumerable.Range(0, 3).Select(_ => backend.SignIn()).ToArray();
         using var channel = players[1].OpenPush();
+        // Opening the channel stamps the account's last-seen time off the caller's thread; let it land
+        // before the snapshots start, or it would look like a refused event's change.
+        var deadline = Environment.TickCount64 + 10_000;
+        while (LastSeen(backend, players[1]) != backend.Clock.NowMilliseconds && Environment.TickCount64 < deadline) Thread.Sleep(1);
+        Assert.Equal(backend.Clock.NowMilliseconds, LastSeen(backend, players[1]));
         for (var step = 0; step < 400; step++)
         {
             var self = players[random.Next(3)];
@@ -65,6 +70,12 @@ public sealed class InvariantTests
             // Seconds to hours: rate limits, cool-downs and UTC midnights all get crossed.
             backend.Clock.Advance(TimeSpan.FromSeconds(random.Next(4) == 0 ? random.Next(3600, 30000) : random.Next(1, 40)));
         }
+    }
+
+    private static long LastSeen(TestBackend backend, TestAccount account)
+    {
+        using var session = backend.Service.Store.Begin();
+        return session.FindAccount(account.UserId)!.LastSeenAt;
     }
 
     [Theory]
