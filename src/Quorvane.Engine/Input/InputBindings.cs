@@ -16,8 +16,6 @@ public sealed class InputBindings
     /// <summary>Button source name for the left mouse button pressed outside any UI element.</summary>
     public const string MouseOutsideUi = "MouseOutsideUi";
 
-    private static readonly Lazy<InputBindings> DesktopBindings = new(() => Load(ContentFolder.Require(ContentPath)));
-
     private InputBindings(IReadOnlyList<AxisBinding> axes, IReadOnlyList<ButtonBinding> buttons, IReadOnlyDictionary<string, Key> keys, float aimDeadZone, float mouseAxisScale)
     {
         Axes = axes;
@@ -28,7 +26,7 @@ public sealed class InputBindings
     }
 
     /// <summary>The desktop bindings of the content folder.</summary>
-    public static InputBindings Desktop => DesktopBindings.Value;
+    public static InputBindings Desktop(GameInstance instance) => ContentFolder.ParseOnce(ContentFolder.Require(instance, ContentPath), Load);
 
     /// <summary>Axes in file order.</summary>
     public IReadOnlyList<AxisBinding> Axes { get; }

@@ -25,7 +25,7 @@ public sealed partial class InputSystem
         this.instance = instance;
         try
         {
-            Bindings = InputBindings.Desktop;
+            Bindings = InputBindings.Desktop(instance);
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {

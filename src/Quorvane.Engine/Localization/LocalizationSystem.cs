@@ -13,8 +13,6 @@ public sealed class LocalizationSystem
     /// <summary>Term tables, relative to the content folder.</summary>
     public const string ContentPath = "locale";
 
-    private static readonly Lazy<IReadOnlyDictionary<string, LanguageTable>> ContentTables = new(LoadContentTables);
-
     private readonly GameInstance instance;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private IReadOnlyDictionary<string, LanguageTable> tables;
@@ -23,7 +21,7 @@ public sealed class LocalizationSystem
     private LocalizationSystem(GameInstance instance)
     {
         this.instance = instance;
-        tables = ContentTables.Value;
+        tables = LoadContentTables(instance);
         Language = tables.ContainsKey(instance.App.SystemLanguage) ? instance.App.SystemLanguage : English;
         pending = Language;
     }
@@ -82,11 +80,12 @@ public sealed class LocalizationSystem
         LanguageChanged?.Invoke();
     }
 
-    private static IReadOnlyDictionary<string, LanguageTable> LoadContentTables()
+    private static IReadOnlyDictionary<string, LanguageTable> LoadContentTables(GameInstance instance)
     {
-        var folder = ContentFolder.Find(ContentPath);
+        var folder = ContentFolder.Find(instance, ContentPath);
         if (folder is null) return new Dictionary<string, LanguageTable>();
-        return Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal).Select(LanguageTable.Load)
-            .ToDictionary(t => t.Language, StringComparer.Ordinal);
+        return ContentFolder.ParseOnce<IReadOnlyDictionary<string, LanguageTable>>(folder, f =>
+            Directory.GetFiles(f, "*.yaml").Order(StringComparer.Ordinal).Select(LanguageTable.Load)
+                .ToDictionary(t => t.Language, StringComparer.Ordinal));
     }
 }

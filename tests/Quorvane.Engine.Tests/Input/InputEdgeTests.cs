@@ -169,7 +169,8 @@ public sealed class InputEdgeTests
     [Fact]
     public void TheDesktopFileBindsTheKeysTheGameNames()
     {
-        var b = InputBindings.Desktop;
+        using var game = Quorvane.Testing.TestGame.Create();
+        var b = InputBindings.Desktop(game.Instance);
         Assert.Equal(Key.J, b.KeyOf("HudFireKey"));
         Assert.Equal(Key.Escape, b.KeyOf("Back"));
         Assert.Equal(new[] { "Fire", "Dash", "Select", "Special1", "Special2" }, b.Buttons.Select(x => x.Name));
