@@ -11,9 +11,8 @@ public static class Backend
         get
         {
             var instance = GameInstance.Require(nameof(Backend));
-            return instance.Has<BackendClient>()
-                ? instance.Facility<BackendClient>(_ => throw new InvalidOperationException())
-                : throw new InvalidOperationException("No backend client is attached to this instance.");
+            return instance.Existing<BackendClient>()
+                ?? throw new InvalidOperationException("No backend client is attached to this instance.");
         }
     }
 

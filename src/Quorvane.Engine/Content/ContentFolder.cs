@@ -14,9 +14,9 @@ internal static class ContentFolder
 
     public static string? Find(GameInstance instance, string relative)
     {
-        if (instance.Has<ContentLibrary>())
+        if (instance.Existing<ContentLibrary>() is { } library)
         {
-            var attached = Path.Combine(ContentLibrary.Of(instance).Database.Index.Root, relative);
+            var attached = Path.Combine(library.Database.Index.Root, relative);
             if (File.Exists(attached) || Directory.Exists(attached)) return attached;
         }
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

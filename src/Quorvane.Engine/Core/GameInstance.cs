@@ -111,6 +111,9 @@ public sealed partial class GameInstance
     /// <summary>True when a facility or state of type T exists already.</summary>
     public bool Has<T>() where T : class => states.ContainsKey(typeof(T));
 
+    /// <summary>The facility or state of type T when it exists already, else null (nothing is made).</summary>
+    public T? Existing<T>() where T : class => states.TryGetValue(typeof(T), out var value) ? (T)value : null;
+
     /// <summary>Adds work to one phase of every step (facilities: physics, UI, audio, network).</summary>
     public void AddHook(StepPhase phase, Action action, int order = 0) => hooks.Add(phase, action, order);
 

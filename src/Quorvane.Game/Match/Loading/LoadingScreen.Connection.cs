@@ -69,7 +69,7 @@ public sealed partial class LoadingScreen
     }
 
     private string SessionToken() =>
-        Instance.Has<BackendClient>() ? Instance.Facility<BackendClient>(_ => throw new InvalidOperationException()).SessionTokenForRelay ?? "" : "";
+        Instance.Existing<BackendClient>()?.SessionTokenForRelay ?? "";
 
     private void StartConnectionCheck()
     {
