@@ -22,7 +22,7 @@ internal sealed class RenderDrawers
             }
             catch (Exception e)
             {
-                view.Instance.Log.Write(LogLevel.Error, "Render", $"A drawer failed: {e}");
+                view.Game.Log.Write(LogLevel.Error, "Render", $"A drawer failed: {e}");
             }
         }
     }

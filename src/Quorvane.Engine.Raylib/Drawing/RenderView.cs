@@ -15,12 +15,12 @@ public sealed class RenderView
 {
     internal RenderView(GameInstance instance, Font font)
     {
-        Instance = instance;
+        Game = instance;
         Font = font;
     }
 
     /// <summary>The instance being drawn.</summary>
-    public GameInstance Instance { get; }
+    public GameInstance Game { get; }
 
     /// <summary>The camera of this pass (null when the scene has none: screen drawers only).</summary>
     public Camera? Camera { get; internal set; }
@@ -29,10 +29,10 @@ public sealed class RenderView
     public Font Font { get; }
 
     /// <summary>Window width in pixels.</summary>
-    public int Width => Instance.App.ScreenWidth;
+    public int Width => Game.App.ScreenWidth;
 
     /// <summary>Window height in pixels.</summary>
-    public int Height => Instance.App.ScreenHeight;
+    public int Height => Game.App.ScreenHeight;
 
     /// <summary>
     /// A world point in window pixels from the top-left and its distance in front of the camera; false

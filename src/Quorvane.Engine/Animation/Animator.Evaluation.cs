@@ -159,7 +159,7 @@ public sealed partial class Animator
         }
         if (!called && missingEvents.Add($"{state.Name}/{mark.function}"))
         {
-            Instance.Log.Write(LogLevel.Error, "Animation",
+            Game.Log.Write(LogLevel.Error, "Animation",
                 $"Animation event '{mark.function}' of state '{state.Name}' in '{Controller?.Name}' names no method on '{Object.Name}'.");
         }
     }

@@ -107,10 +107,10 @@ public sealed partial class Animator : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => AnimatorSystem.Of(Instance).Register(this);
+    protected override void OnEnabled() => AnimatorSystem.Of(Game).Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => AnimatorSystem.Of(Instance).Unregister(this);
+    protected override void OnDisabled() => AnimatorSystem.Of(Game).Unregister(this);
 
     private static float Cycle(AnimatorState s, float t) => s.loop ? t - MathF.Floor(t) : Maths.Clamp01(t);
 
@@ -161,7 +161,7 @@ public sealed partial class Animator : Component
 
     private void WarnOnce(string key, string text)
     {
-        if (warned.Add(key)) Instance.Log.Write(LogLevel.Warning, "Animation", $"Animator on '{Object.Name}' ({Controller?.Name ?? "no controller"}) {text}.");
+        if (warned.Add(key)) Game.Log.Write(LogLevel.Warning, "Animation", $"Animator on '{Object.Name}' ({Controller?.Name ?? "no controller"}) {text}.");
     }
 
     private struct LayerState

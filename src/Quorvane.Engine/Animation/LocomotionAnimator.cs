@@ -31,7 +31,7 @@ public sealed class LocomotionAnimator : Component
     {
         if (animator is null) return;
         var pos = Transform.Position;
-        var dt = Instance.Time.DeltaTime;
+        var dt = Game.Time.DeltaTime;
         if (agent is { IsActiveAndEnabled: true }) Speed = new System.Numerics.Vector2(agent.Velocity.X, agent.Velocity.Z).Length();
         else if (hasLast && dt > 0f) Speed = NavGrid.Horizontal(pos - last) / dt;
         last = pos;

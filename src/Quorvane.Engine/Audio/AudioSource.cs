@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     /// <summary>The clip <see cref="Play"/> plays.</summary>
     public AudioClip? Clip
     {
-        get => clip ??= clipPath.Length > 0 ? AudioSystem.Of(Instance).Clip(clipPath) : null;
+        get => clip ??= clipPath.Length > 0 ? AudioSystem.Of(Game).Clip(clipPath) : null;
         set => clip = value;
     }
 
@@ -60,12 +60,12 @@ public sealed class AudioSource : Component
     public bool Spatial { get => spatial; set => spatial = value; }
 
     /// <summary>True while the source's own clip plays (not paused; one-shots do not count).</summary>
-    public bool IsPlaying => main is not null && !main.Paused && AudioSystem.Of(Instance).Voices.Contains(main);
+    public bool IsPlaying => main is not null && !main.Paused && AudioSystem.Of(Game).Voices.Contains(main);
 
     /// <summary>Seconds into the source's own clip.</summary>
     public float Time
     {
-        get => main is not null && AudioSystem.Of(Instance).Voices.Contains(main) ? main.Time : 0f;
+        get => main is not null && AudioSystem.Of(Game).Voices.Contains(main) ? main.Time : 0f;
         set
         {
             if (main is not null && Clip is { } c) main.Time = Math.Clamp(value, 0f, c.Length);
@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays the clip from the start (stopping its previous play); nothing while inactive.</summary>
     public void Play()
     {
-        var audio = AudioSystem.Of(Instance);
+        var audio = AudioSystem.Of(Game);
         if (main is not null) audio.StopVoice(main);
         main = null;
         var c = Clip;
@@ -87,7 +87,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         main = null;
-        AudioSystem.Of(Instance).StopAllOf(this);
+        AudioSystem.Of(Game).StopAllOf(this);
     }
 
     /// <summary>Pauses the source's own clip where it is.</summary>
@@ -106,11 +106,11 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !IsActiveAndEnabled) return;
-        AudioSystem.Of(Instance).Start(oneShot, this, Math.Clamp(volumeScale, 0f, 1f), oneShot: true);
+        AudioSystem.Of(Game).Start(oneShot, this, Math.Clamp(volumeScale, 0f, 1f), oneShot: true);
     }
 
     /// <summary>Plays the clip at a content path as a one-shot.</summary>
-    public void PlayOneShot(string path, float volumeScale = 1f) => PlayOneShot(AudioSystem.Of(Instance).Clip(path), volumeScale);
+    public void PlayOneShot(string path, float volumeScale = 1f) => PlayOneShot(AudioSystem.Of(Game).Clip(path), volumeScale);
 
     /// <inheritdoc/>
     protected override void OnEnabled()

@@ -67,13 +67,13 @@ public sealed class CameraShake : Component
             Stop();
             return;
         }
-        var rng = Instance.Rng;
+        var rng = Game.Rng;
         Transform.LocalPosition = restPosition + rng.InsideUnitSphere * power;
         var k = power * rotationFactor;
         var noisy = new Quaternion(
             restRotation.X + rng.Range(-k, k), restRotation.Y + rng.Range(-k, k),
             restRotation.Z + rng.Range(-k, k), restRotation.W + rng.Range(-k, k));
         Transform.LocalRotation = Quaternion.Normalize(noisy);
-        power -= decayPerSecond * Instance.Time.DeltaTime;
+        power -= decayPerSecond * Game.Time.DeltaTime;
     }
 }

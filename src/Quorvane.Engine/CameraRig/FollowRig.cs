@@ -43,7 +43,7 @@ public sealed class FollowRig : Component
     {
         if (!HasTarget) return;
         var wanted = target!.Position + offset;
-        var dt = Instance.Time.DeltaTime;
+        var dt = Game.Time.DeltaTime;
         Transform.Position = smoothTime <= 0f ? wanted : Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-dt / smoothTime));
         if (lookAtTarget) Transform.LookAt(target.Position);
     }

@@ -53,7 +53,7 @@ public sealed class OcclusionFader : Component, IContentChecked
                 foreach (var r in hit.Object.GetComponentsInChildren<ShapeRenderer>()) hiding.Add(r);
             }
         }
-        var step = fadeSeconds <= 0f ? 1f : Instance.Time.DeltaTime / fadeSeconds;
+        var step = fadeSeconds <= 0f ? 1f : Game.Time.DeltaTime / fadeSeconds;
         foreach (var r in hiding)
         {
             if (!faded.ContainsKey(r)) faded[r] = r.Material.Shading;

@@ -17,12 +17,12 @@ public sealed partial class ContentLibrary
 
     private ContentLibrary(GameInstance instance, ContentDatabase database)
     {
-        Instance = instance;
+        Game = instance;
         Database = database;
     }
 
     /// <summary>The instance this content belongs to.</summary>
-    public GameInstance Instance { get; }
+    public GameInstance Game { get; }
 
     /// <summary>The content it is built from.</summary>
     public ContentDatabase Database { get; }
@@ -85,12 +85,12 @@ public sealed partial class ContentLibrary
         foreach (var name in Database.SceneNames)
         {
             var spec = Database.Scene(name)!;
-            Instance.Scenes.Register(name, scene => new ObjectBuilder(this, name).BuildScene(spec, scene.CreateObject), inBuildList: Database.BuildList.Contains(name));
+            Game.Scenes.Register(name, scene => new ObjectBuilder(this, name).BuildScene(spec, scene.CreateObject), inBuildList: Database.BuildList.Contains(name));
         }
     }
 
     private void WarnOnce(string key, string text)
     {
-        if (warned.Add(key)) Instance.Log.Write(LogLevel.Warning, Channel, text);
+        if (warned.Add(key)) Game.Log.Write(LogLevel.Warning, Channel, text);
     }
 }

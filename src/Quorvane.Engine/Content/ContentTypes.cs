@@ -28,7 +28,7 @@ public sealed class ContentTypes
     private ContentTypes()
     {
         // Sound clips are named by content path and made as generated stand-ins by the instance's audio.
-        RegisterReference((library, path) => AudioSystem.Of(library.Instance).Clip(path));
+        RegisterReference((library, path) => AudioSystem.Of(library.Game).Clip(path));
     }
 
     /// <summary>The types of the given assemblies (the engine's own are always included).</summary>

@@ -27,7 +27,7 @@ internal sealed class ObjectBuilder
 
     public SceneObject BuildPrototype(ObjectSpec spec, Action<SceneObject>? created = null)
     {
-        var root = SceneObject.CreatePrototype(library.Instance, spec.Name ?? id);
+        var root = SceneObject.CreatePrototype(library.Game, spec.Name ?? id);
         Create(spec, root, root.Name);
         created?.Invoke(root);
         FillAll();

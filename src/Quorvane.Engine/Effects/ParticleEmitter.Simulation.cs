@@ -152,7 +152,7 @@ public sealed partial class ParticleEmitter
 
     private Particle Spawn()
     {
-        var rng = Instance.Rng;
+        var rng = Game.Rng;
         var t = Transform;
         Vector3 dir;
         switch (shape)

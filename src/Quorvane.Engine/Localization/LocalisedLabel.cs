@@ -22,16 +22,16 @@ public sealed class LocalisedLabel : Component
     {
         var label = GetComponent<Label>();
         if (label is null || termKey.Length == 0) return;
-        label.Text = LocalizationSystem.Of(Instance).Text(termKey);
+        label.Text = LocalizationSystem.Of(Game).Text(termKey);
     }
 
     /// <inheritdoc/>
     protected override void OnEnabled()
     {
-        LocalizationSystem.Of(Instance).LanguageChanged += Refresh;
+        LocalizationSystem.Of(Game).LanguageChanged += Refresh;
         Refresh();
     }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => LocalizationSystem.Of(Instance).LanguageChanged -= Refresh;
+    protected override void OnDisabled() => LocalizationSystem.Of(Game).LanguageChanged -= Refresh;
 }

@@ -120,7 +120,7 @@ public sealed partial class NavAgent : Component
     }
 
     /// <summary>True when the agent stands on walkable ground now.</summary>
-    public bool IsOnGrid => IsActiveAndEnabled && NavWorld.Of(Instance).Grid.IsWalkable(Transform.Position);
+    public bool IsOnGrid => IsActiveAndEnabled && NavWorld.Of(Game).Grid.IsWalkable(Transform.Position);
 
     internal bool ReplanWanted { get; set; }
 
@@ -137,11 +137,11 @@ public sealed partial class NavAgent : Component
     public bool SetDestination(Vector3 point)
     {
         if (!IsActiveAndEnabled) return false;
-        var world = NavWorld.Of(Instance);
+        var world = NavWorld.Of(Game);
         if (!world.Grid.Nearest(point, SampleDistance, out var onGrid)) return false;
         if ((HasPath || PathPending || ReplanWanted) && Vector3.Distance(onGrid, Destination) <= SameDestination) return true;
         Destination = onGrid;
-        var now = Instance.Time.Now;
+        var now = Game.Time.Now;
         if ((HasPath || PathPending) && now - lastPlanTime < ReplanInterval)
         {
             ReplanWanted = true;
@@ -154,7 +154,7 @@ public sealed partial class NavAgent : Component
     /// <summary>Teleports to the walkable point nearest <paramref name="point"/> within 2 m and drops the path; false when there is none.</summary>
     public bool Warp(Vector3 point)
     {
-        if (!NavWorld.Of(Instance).Grid.Nearest(point, SampleDistance, out var onGrid)) return false;
+        if (!NavWorld.Of(Game).Grid.Nearest(point, SampleDistance, out var onGrid)) return false;
         ResetPath();
         velocity = Vector3.Zero;
         Transform.Position = onGrid;
@@ -177,13 +177,13 @@ public sealed partial class NavAgent : Component
     protected override void OnEnabled()
     {
         NeedsPlacement = true;
-        NavWorld.Of(Instance).Register(this);
+        NavWorld.Of(Game).Register(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
-        NavWorld.Of(Instance).Unregister(this);
+        NavWorld.Of(Game).Unregister(this);
         ResetPath();
         velocity = Vector3.Zero;
     }

@@ -24,8 +24,8 @@ public sealed class NavObstacle : Component
     public WorldShape WorldShape => WorldShape.Box(Transform.TransformPoint(Center), Size * 0.5f * Vector3.Abs(Transform.LossyScale), Transform.Rotation);
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => NavWorld.Of(Instance).Register(this);
+    protected override void OnEnabled() => NavWorld.Of(Game).Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => NavWorld.Of(Instance).Unregister(this);
+    protected override void OnDisabled() => NavWorld.Of(Game).Unregister(this);
 }

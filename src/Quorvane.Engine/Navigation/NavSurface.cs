@@ -8,8 +8,8 @@ namespace Quorvane.Engine;
 public sealed class NavSurface : Component
 {
     /// <inheritdoc/>
-    protected override void OnEnabled() => NavWorld.Of(Instance).MarkDirty();
+    protected override void OnEnabled() => NavWorld.Of(Game).MarkDirty();
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => NavWorld.Of(Instance).MarkDirty();
+    protected override void OnDisabled() => NavWorld.Of(Game).MarkDirty();
 }

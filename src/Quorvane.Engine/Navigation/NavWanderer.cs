@@ -32,12 +32,12 @@ public sealed class NavWanderer : Component
     protected override void OnUpdate()
     {
         if (agent is not { IsActiveAndEnabled: true } || agent.PathPending) return;
-        var now = (float)Instance.Time.Now;
+        var now = (float)Game.Time.Now;
         var arrived = !agent.HasPath || agent.RemainingDistance <= agent.StoppingDistance + 0.2f;
         if (!arrived) return;
         if (waitUntil <= 0f)
         {
-            waitUntil = now + Instance.Rng.Range(minPause, maxPause);
+            waitUntil = now + Game.Rng.Range(minPause, maxPause);
             return;
         }
         if (now < waitUntil) return;
@@ -45,7 +45,7 @@ public sealed class NavWanderer : Component
         // A few tries: a point inside an obstacle is refused and the next one taken.
         for (var i = 0; i < 6; i++)
         {
-            var p = home + new Vector3(Instance.Rng.Range(-radius, radius), 0f, Instance.Rng.Range(-radius, radius));
+            var p = home + new Vector3(Game.Rng.Range(-radius, radius), 0f, Game.Rng.Range(-radius, radius));
             if (agent.SetDestination(p)) return;
         }
     }

@@ -22,7 +22,7 @@ public abstract partial class Component
     public Transform Transform => Object.Transform;
 
     /// <summary>The instance the component lives in.</summary>
-    public GameInstance Instance => Object.Instance;
+    public GameInstance Game => Object.Game;
 
     /// <summary>The component's own flag, apart from its object's active flag.</summary>
     public bool Enabled
@@ -32,7 +32,7 @@ public abstract partial class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (owner is null || !IsCreated || IsDestroyed || !owner.ActiveInHierarchy || Instance.Scenes.IsBuilding(owner.Scene)) return;
+            if (owner is null || !IsCreated || IsDestroyed || !owner.ActiveInHierarchy || Game.Scenes.IsBuilding(owner.Scene)) return;
             if (value) RaiseEnabled();
             else RaiseDisabled();
         }
@@ -120,7 +120,7 @@ public abstract partial class Component
     internal void Attach(SceneObject obj)
     {
         owner = obj;
-        CreationOrder = obj.Instance.NextCreationOrder();
+        CreationOrder = obj.Game.NextCreationOrder();
     }
 
     internal void Activate()
@@ -129,7 +129,7 @@ public abstract partial class Component
         if (!IsCreated)
         {
             IsCreated = true;
-            Instance.Scenes.QueueStart(this);
+            Game.Scenes.QueueStart(this);
             Guard(OnCreated, nameof(OnCreated));
         }
         if (enabled && !EnabledRaised && !IsDestroyed && owner!.ActiveInHierarchy) RaiseEnabled();
@@ -138,7 +138,7 @@ public abstract partial class Component
     internal void Deactivate()
     {
         if (EnabledRaised) RaiseDisabled();
-        Instance.Scheduler.EndAllOf(this);
+        Game.Scheduler.EndAllOf(this);
     }
 
     internal void RunStart()
@@ -195,7 +195,7 @@ public abstract partial class Component
         }
         catch (Exception e)
         {
-            Instance.Log.Write(LogLevel.Error, "Engine", $"{this}.{what} failed: {e}");
+            Game.Log.Write(LogLevel.Error, "Engine", $"{this}.{what} failed: {e}");
         }
     }
 }

@@ -69,7 +69,7 @@ public static class MethodResolver
         }
         catch (TargetInvocationException e)
         {
-            target.Instance.Log.Write(LogLevel.Error, "Engine", $"{target}.{method.Name} failed: {e.InnerException}");
+            target.Game.Log.Write(LogLevel.Error, "Engine", $"{target}.{method.Name} failed: {e.InnerException}");
         }
     }
 }

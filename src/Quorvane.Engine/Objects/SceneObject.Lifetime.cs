@@ -14,10 +14,10 @@ public sealed partial class SceneObject
         if (obj is null || !obj.IsAlive) return;
         if (seconds > 0f)
         {
-            obj.Instance.Scheduler.DestroyLater(obj, seconds);
+            obj.Game.Scheduler.DestroyLater(obj, seconds);
             return;
         }
-        obj.Instance.Scenes.QueueDestroy(obj);
+        obj.Game.Scenes.QueueDestroy(obj);
     }
 
     /// <summary>Destroys one component at the end of the step.</summary>
@@ -25,8 +25,8 @@ public sealed partial class SceneObject
     {
         if (component is null || component.IsDestroyed) return;
         component.MarkDestroyed();
-        component.Instance.Scheduler.EndAllOf(component);
-        component.Instance.Scenes.QueueDestroy(component);
+        component.Game.Scheduler.EndAllOf(component);
+        component.Game.Scenes.QueueDestroy(component);
     }
 
     /// <summary>
@@ -49,9 +49,9 @@ public sealed partial class SceneObject
     /// <summary>Adds an empty child (building templates and test trees).</summary>
     public SceneObject CreateChild(string name)
     {
-        var child = new SceneObject(Instance, name, Scene, IsPrototype);
+        var child = new SceneObject(Game, name, Scene, IsPrototype);
         Transform.AdoptChild(child.Transform);
-        if (ActiveInHierarchy && !Instance.Scenes.IsBuilding(Scene)) child.ActivateTree();
+        if (ActiveInHierarchy && !Game.Scenes.IsBuilding(Scene)) child.ActivateTree();
         return child;
     }
 

@@ -13,7 +13,7 @@ public sealed partial class SceneObject
 
     internal SceneObject(GameInstance instance, string name, Scene scene, bool prototype)
     {
-        Instance = instance;
+        Game = instance;
         Name = name;
         Transform = new Transform(this);
         IsPrototype = prototype;
@@ -23,7 +23,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>The instance this object lives in.</summary>
-    public GameInstance Instance { get; }
+    public GameInstance Game { get; }
 
     /// <summary>The object's name.</summary>
     public string Name { get; set; }
@@ -94,7 +94,7 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         components.Add(component);
-        if (ActiveInHierarchy && !Instance.Scenes.IsBuilding(Scene)) component.Activate();
+        if (ActiveInHierarchy && !Game.Scenes.IsBuilding(Scene)) component.Activate();
         return component;
     }
 
@@ -173,7 +173,7 @@ public sealed partial class SceneObject
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
         var now = ActiveInHierarchy;
-        if (now == wasActive || Instance.Scenes.IsBuilding(Scene)) return;
+        if (now == wasActive || Game.Scenes.IsBuilding(Scene)) return;
         if (now) ActivateTree();
         else DeactivateTree();
     }

@@ -44,7 +44,7 @@ internal static class TemplateCopier
 
     private static SceneObject CopyTree(SceneObject source, Scene scene, Dictionary<object, object> map)
     {
-        var copy = new SceneObject(source.Instance, source.Name, scene, prototype: false)
+        var copy = new SceneObject(source.Game, source.Name, scene, prototype: false)
         {
             Tag = source.Tag,
             Layer = source.Layer,

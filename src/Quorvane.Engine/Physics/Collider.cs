@@ -44,10 +44,10 @@ public abstract class Collider : Component
     public Vector3 ClosestPoint(Vector3 point) => WorldShape.ClosestPoint(point);
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => PhysicsWorld.Of(Instance).Register(this);
+    protected override void OnEnabled() => PhysicsWorld.Of(Game).Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => PhysicsWorld.Of(Instance).Unregister(this);
+    protected override void OnDisabled() => PhysicsWorld.Of(Game).Unregister(this);
 
     internal void AssignId(long id) => Id = id;
 

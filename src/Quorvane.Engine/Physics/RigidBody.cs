@@ -97,10 +97,10 @@ public sealed class RigidBody : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => PhysicsWorld.Of(Instance).Register(this);
+    protected override void OnEnabled() => PhysicsWorld.Of(Game).Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => PhysicsWorld.Of(Instance).Unregister(this);
+    protected override void OnDisabled() => PhysicsWorld.Of(Game).Unregister(this);
 
     internal void Integrate(float dt, Vector3 gravity)
     {

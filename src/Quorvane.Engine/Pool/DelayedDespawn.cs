@@ -8,7 +8,7 @@ internal sealed class DelayedDespawn : ScheduledItem
 
     public DelayedDespawn(PooledCopy copy, float seconds)
     {
-        instance = copy.Instance;
+        instance = copy.Game;
         Owner = copy;
         due = instance.Time.Now + seconds;
     }

@@ -48,7 +48,7 @@ internal sealed class ObjectPool
     private PooledCopy Make()
     {
         // Made under the inactive root, so a copy's creation and enable calls wait for its first spawn.
-        var obj = Root.Instance.Scenes.Instantiate(Template, Root.Scene, null, null, Root.Transform, false);
+        var obj = Root.Game.Scenes.Instantiate(Template, Root.Scene, null, null, Root.Transform, false);
         obj.Name = Template.Name;
         var marker = obj.GetComponent<PooledCopy>() ?? obj.AddComponent<PooledCopy>();
         marker.Pool = this;
@@ -59,7 +59,7 @@ internal sealed class ObjectPool
     public void Place(PooledCopy copy, Vector3 position, Quaternion rotation, Transform? parent)
     {
         var t = copy.Transform;
-        var scenes = Root.Instance.Scenes;
+        var scenes = Root.Game.Scenes;
         // Placed while inactive, so its enable calls already see where it is.
         copy.Object.SetActiveSilently(false);
         t.SetParent(parent, keepWorld: false);

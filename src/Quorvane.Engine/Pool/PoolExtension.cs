@@ -13,10 +13,10 @@ public sealed class PoolExtension : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        var pools = PoolSystem.Of(Instance);
+        var pools = PoolSystem.Of(Game);
         foreach (var item in items) pools.Prepare(this, item);
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => PoolSystem.Of(Instance).Release(this);
+    protected override void OnDestroyed() => PoolSystem.Of(Game).Release(this);
 }

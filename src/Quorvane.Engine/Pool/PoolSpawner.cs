@@ -53,10 +53,10 @@ public sealed class PoolSpawner : Component
     {
         while (spawnLimit <= 0 || SpawnCount < spawnLimit)
         {
-            yield return Wait.Seconds(Instance.Rng.Range(minRandomInterval, maxRandomInterval));
-            var point = spawnPoints[Instance.Rng.Range(0, spawnPoints.Count)];
-            var item = items[Instance.Rng.Range(0, items.Count)];
-            var copy = PoolSystem.Of(Instance).Spawn(item, point.Position, point.Rotation);
+            yield return Wait.Seconds(Game.Rng.Range(minRandomInterval, maxRandomInterval));
+            var point = spawnPoints[Game.Rng.Range(0, spawnPoints.Count)];
+            var item = items[Game.Rng.Range(0, items.Count)];
+            var copy = PoolSystem.Of(Game).Spawn(item, point.Position, point.Rotation);
             if (copy is null) continue;
             SpawnCount++;
             OnSpawned?.Invoke(copy);

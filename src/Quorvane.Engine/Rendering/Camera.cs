@@ -53,7 +53,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>Width over height of the window this camera draws into.</summary>
-    public float Aspect => Instance.App.ScreenHeight > 0 ? (float)Instance.App.ScreenWidth / Instance.App.ScreenHeight : 16f / 9f;
+    public float Aspect => Game.App.ScreenHeight > 0 ? (float)Game.App.ScreenWidth / Game.App.ScreenHeight : 16f / 9f;
 
     /// <summary>
     /// A world point on the screen: x and y in pixels from the bottom-left, z the distance in front of
@@ -66,8 +66,8 @@ public sealed class Camera : Component
         var x = Vector3.Dot(d, t.Right);
         var y = Vector3.Dot(d, t.Up);
         var z = Vector3.Dot(d, t.Forward);
-        var w = Instance.App.ScreenWidth;
-        var h = Instance.App.ScreenHeight;
+        var w = Game.App.ScreenWidth;
+        var h = Game.App.ScreenHeight;
         var tan = MathF.Tan(fieldOfView * Maths.Deg2Rad / 2f);
         var safeZ = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
         var nx = x / (safeZ * tan * Aspect);
@@ -78,8 +78,8 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a screen point (pixels from the bottom-left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenToRay(Vector2 screen)
     {
-        var w = Math.Max(1, Instance.App.ScreenWidth);
-        var h = Math.Max(1, Instance.App.ScreenHeight);
+        var w = Math.Max(1, Game.App.ScreenWidth);
+        var h = Math.Max(1, Game.App.ScreenHeight);
         return ViewportToRay(new Vector2(screen.X / w, screen.Y / h), Aspect);
     }
 

@@ -20,10 +20,10 @@ public sealed class Canvas : Component
     public int sortOrder;
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public float Scale => Instance.App.ScreenHeight > 0 ? Instance.App.ScreenHeight / ReferenceHeight : 1f;
+    public float Scale => Game.App.ScreenHeight > 0 ? Game.App.ScreenHeight / ReferenceHeight : 1f;
 
     /// <summary>The canvas's size in canvas units.</summary>
-    public Vector2 Size => new(Instance.App.ScreenWidth / Scale, ReferenceHeight);
+    public Vector2 Size => new(Game.App.ScreenWidth / Scale, ReferenceHeight);
 
     /// <summary>A window point (pixels from the bottom-left) on the canvas.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / Scale;
@@ -52,6 +52,6 @@ public sealed class Canvas : Component
     {
         var rect = GetComponent<UiRect>() ?? Object.AddComponent<UiRect>();
         rect.pivot = Vector2.Zero;
-        UiSystem.Of(Instance);
+        UiSystem.Of(Game);
     }
 }

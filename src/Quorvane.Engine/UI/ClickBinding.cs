@@ -42,7 +42,7 @@ public sealed class ClickBinding
     /// <summary>The object the path names from <paramref name="from"/>, or null.</summary>
     public SceneObject? ResolveObject(SceneObject from)
     {
-        if (IsAbsolute) return from.Instance.Scenes.RootsInFindOrder()
+        if (IsAbsolute) return from.Game.Scenes.RootsInFindOrder()
             .Select(r => Walk(r, path.TrimStart('/'), rootName: true)).FirstOrDefault(o => o is not null);
         return Walk(from, path, rootName: false);
     }

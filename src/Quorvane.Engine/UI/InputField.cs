@@ -47,10 +47,10 @@ public sealed class InputField : Selectable
     public int CharacterLimit { get => characterLimit; set { characterLimit = Math.Max(0, value); Text = text; } }
 
     /// <summary>True while the field has the selection and takes keys.</summary>
-    public bool IsFocused => interactable && IsActiveAndEnabled && ReferenceEquals(UiSystem.Of(Instance).Selected, this);
+    public bool IsFocused => interactable && IsActiveAndEnabled && ReferenceEquals(UiSystem.Of(Game).Selected, this);
 
     /// <summary>True in the half-seconds the caret shows while focused.</summary>
-    public bool CaretVisible => IsFocused && (int)(Instance.Time.RealNow * 2) % 2 == 0;
+    public bool CaretVisible => IsFocused && (int)(Game.Time.RealNow * 2) % 2 == 0;
 
     /// <inheritdoc/>
     protected override void OnEnabled() => Show();
@@ -58,7 +58,7 @@ public sealed class InputField : Selectable
     /// <inheritdoc/>
     protected override void OnUpdate()
     {
-        var input = InputSystem.Of(Instance);
+        var input = InputSystem.Of(Game);
         if (!IsFocused)
         {
             if (editing) EndEdit();
@@ -75,7 +75,7 @@ public sealed class InputField : Selectable
         if (input.KeyWentDown(Key.Enter))
         {
             EndEdit();
-            UiSystem.Of(Instance).Select(null);
+            UiSystem.Of(Game).Select(null);
         }
     }
 

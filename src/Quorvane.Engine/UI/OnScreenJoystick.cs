@@ -46,7 +46,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
     {
         finger = e.FingerId;
         Follow(e.Position);
-        if (holdButton.Length > 0) InputSystem.Of(Instance).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, true);
+        if (holdButton.Length > 0) InputSystem.Of(Game).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, true);
     }
 
     /// <inheritdoc/>
@@ -76,7 +76,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
     }
 
     /// <inheritdoc/>
-    protected override void OnCreated() => UiSystem.Of(Instance);
+    protected override void OnCreated() => UiSystem.Of(Game);
 
     /// <inheritdoc/>
     protected override void OnDisabled() => Release();
@@ -99,7 +99,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
 
     private void Release()
     {
-        if (finger >= 0 && holdButton.Length > 0) InputSystem.Of(Instance).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, false);
+        if (finger >= 0 && holdButton.Length > 0) InputSystem.Of(Game).Player(playerNumber).SetVirtualButton(holdButton, holdNegative, false);
         finger = -1;
         Write(Vector2.Zero);
         if (handle is not null && handle.IsAttachedAndAlive) handle.AnchoredPosition = Vector2.Zero;
@@ -108,7 +108,7 @@ public sealed class OnScreenJoystick : Component, IPointerHandler
     private void Write(Vector2 v)
     {
         Value = v;
-        var player = InputSystem.Of(Instance).Player(playerNumber);
+        var player = InputSystem.Of(Game).Player(playerNumber);
         player.SetVirtualAxis(horizontalAxis, v.X);
         player.SetVirtualAxis(verticalAxis, v.Y);
     }

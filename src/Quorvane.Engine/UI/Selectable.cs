@@ -72,7 +72,7 @@ public abstract class Selectable : Component, IPointerHandler
     }
 
     /// <summary>Makes this the selected element.</summary>
-    public void Select() => UiSystem.Of(Instance).Select(this);
+    public void Select() => UiSystem.Of(Game).Select(this);
 
     /// <inheritdoc/>
     protected override void OnDisabled()

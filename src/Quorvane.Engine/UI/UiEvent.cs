@@ -36,7 +36,7 @@ public sealed class UiEvent
             var resolved = binding.Resolve(owner.Object, out var error);
             if (resolved is null)
             {
-                owner.Instance.Log.Write(LogLevel.Error, "UI", $"The click binding of '{owner.Object.Name}' failed: {error}.");
+                owner.Game.Log.Write(LogLevel.Error, "UI", $"The click binding of '{owner.Object.Name}' failed: {error}.");
                 continue;
             }
             MethodResolver.Call(resolved.Value.Target, resolved.Value.Method, resolved.Value.Argument);
@@ -49,7 +49,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                owner.Instance.Log.Write(LogLevel.Error, "UI", $"A listener of '{owner.Object.Name}' failed: {e}");
+                owner.Game.Log.Write(LogLevel.Error, "UI", $"A listener of '{owner.Object.Name}' failed: {e}");
             }
         }
     }

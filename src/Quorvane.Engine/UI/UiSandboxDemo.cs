@@ -31,7 +31,7 @@ public sealed class UiSandboxDemo : Component
     protected override void OnStarted()
     {
         if (language.Length == 0) return;
-        var texts = LocalizationSystem.Of(Instance);
+        var texts = LocalizationSystem.Of(Game);
         if (texts.SetLanguageName(language)) texts.Apply();
     }
 

@@ -10,7 +10,7 @@ namespace Quorvane.Engine;
 public sealed class UiTrigger : Component
 {
     /// <inheritdoc/>
-    protected override void OnEnabled() => UiSystem.Of(Instance);
+    protected override void OnEnabled() => UiSystem.Of(Game);
 
     internal (Vector2 Min, Vector2 Max)? Bounds()
     {

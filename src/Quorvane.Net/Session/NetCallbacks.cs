@@ -65,8 +65,8 @@ public abstract class NetCallbacks : Component
     public virtual void OnBufferRefused(NetView? view, string method) { }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => NetSession.Of(Instance).AddCallbacks(this);
+    protected override void OnEnabled() => NetSession.Of(Game).AddCallbacks(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => NetSession.Of(Instance).RemoveCallbacks(this);
+    protected override void OnDisabled() => NetSession.Of(Game).RemoveCallbacks(this);
 }

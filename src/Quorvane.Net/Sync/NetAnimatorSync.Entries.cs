@@ -69,7 +69,7 @@ public sealed partial class NetAnimatorSync
     {
         if (_warned.Add(key))
         {
-            Instance.Log.Write(LogLevel.Warning, NetSession.Channel, $"Animator sync on '{Object.Name}' {text}.");
+            Game.Log.Write(LogLevel.Warning, NetSession.Channel, $"Animator sync on '{Object.Name}' {text}.");
         }
     }
 

@@ -140,8 +140,8 @@ public sealed partial class NetAnimatorSync : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => NetSession.Of(Instance).AddSync(this);
+    protected override void OnEnabled() => NetSession.Of(Game).AddSync(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => NetSession.Of(Instance).RemoveSync(this);
+    protected override void OnDisabled() => NetSession.Of(Game).RemoveSync(this);
 }

@@ -83,7 +83,7 @@ public sealed class NetTransformSync : Component
         {
             return;
         }
-        var renderAt = Instance.Time.RealNow - DelaySeconds;
+        var renderAt = Game.Time.RealNow - DelaySeconds;
         while (_states.Count > 2 && _states[1].Time <= renderAt)
         {
             _states.RemoveAt(0);
@@ -109,10 +109,10 @@ public sealed class NetTransformSync : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => NetSession.Of(Instance).AddSync(this);
+    protected override void OnEnabled() => NetSession.Of(Game).AddSync(this);
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => NetSession.Of(Instance).RemoveSync(this);
+    protected override void OnDisabled() => NetSession.Of(Game).RemoveSync(this);
 
     private static void WriteVector(NetWriter w, Vector3 v)
     {

@@ -12,7 +12,7 @@ public sealed class NetView : Component
     /// <summary>The view id; content sets it for scene views, the session for network objects.</summary>
     public int ViewId;
 
-    private NetSession Session => NetSession.Of(Instance);
+    private NetSession Session => NetSession.Of(Game);
 
     /// <summary>True when this client controls the object (always offline, and for views the session does not know).</summary>
     public bool IsMine => Session.IsMine(this);

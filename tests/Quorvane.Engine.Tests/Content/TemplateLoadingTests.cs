@@ -185,7 +185,7 @@ public sealed class TemplateLoadingTests
         var protoB = ContentLibrary.Of(b.Instance).Template("Loop")!;
         Assert.Same(protoA, protoA.GetComponent<Gun>()!.bullet);
         Assert.NotSame(protoA, protoB);
-        Assert.Same(b.Instance, protoB.Instance);
+        Assert.Same(b.Instance, protoB.Game);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ internal static class PopupProbe
     /// <summary>The window point over the middle of a UI object (the canvas is 720 units high, as the window).</summary>
     public static Vector2 ScreenPoint(SceneObject obj)
     {
-        UiSystem.Of(obj.Instance).Layout();
+        UiSystem.Of(obj.Game).Layout();
         var corners = obj.GetComponent<UiRect>()!.CanvasCorners();
         var centre = (corners[0] + corners[2]) / 2f;
         return obj.GetComponent<UiRect>()!.Canvas!.CanvasToScreen(centre);

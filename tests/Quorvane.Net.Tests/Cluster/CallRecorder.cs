@@ -42,7 +42,7 @@ public sealed class CallbackLog : NetCallbacks
 
     public override void OnDisconnected(string cause) => Events.Add("Disconnected");
 
-    public override void OnHostSwitched(RoomPlayer newHost) => Events.Add($"HostSwitched:{newHost.ActorNumber}:{NetSession.Of(Instance).IsHost}");
+    public override void OnHostSwitched(RoomPlayer newHost) => Events.Add($"HostSwitched:{newHost.ActorNumber}:{NetSession.Of(Game).IsHost}");
 
     public override void OnPlayerLeft(RoomPlayer player) => Events.Add($"PlayerLeft:{player.ActorNumber}");
 

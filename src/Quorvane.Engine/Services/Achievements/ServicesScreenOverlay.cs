@@ -72,6 +72,6 @@ internal sealed class ServicesScreenOverlay : Component
 
     protected override void OnUpdate()
     {
-        if (platform is not null && OverlayCanvas.BackPressed(Instance)) platform.CloseScreen();
+        if (platform is not null && OverlayCanvas.BackPressed(Game)) platform.CloseScreen();
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class AudioManager
         get
         {
             var s = instance.sfxSource;
-            return Alive(s) && (s!.IsPlaying || AudioSystem.Of(s.Instance).Voices.Any(v => v.Source == s));
+            return Alive(s) && (s!.IsPlaying || AudioSystem.Of(s.Game).Voices.Any(v => v.Source == s));
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class DailySandbox : Component
     {
         ShowScreen(0);
         for (var i = 0; i < iconStrip.Count && i < iconIds.Count; i++) iconStrip[i]?.SetIcon(iconIds[i]);
-        var open = Instance.Settings.Get(OpenSetting, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var open = Game.Settings.Get(OpenSetting, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (open.Length > 0) Find.First<DailyRewardPopup>()?.Close();
         foreach (var name in open)
         {

@@ -13,10 +13,9 @@ public abstract class Singleton<T> : Component where T : Component, new()
     private Action<Scene>? sceneLoadedHandler;
 
     /// <summary>
-    /// The manager of type T of the current game instance, found or created on first use (it hides the
-    /// component's own game instance: managers reach that through <c>Object.Instance</c>).
+    /// The manager of type T of the current game instance, found or created on first use.
     /// </summary>
-    public static new T Instance => Resolve(GameInstance.Require(typeof(T).Name));
+    public static T Instance => Resolve(GameInstance.Require(typeof(T).Name));
 
     /// <summary>True when the current instance already holds a live manager of type T (nothing is created).</summary>
     public static bool Exists
@@ -50,14 +49,14 @@ public abstract class Singleton<T> : Component where T : Component, new()
         HuntForDuplicates();
         if (IsDestroyed || !Object.IsAlive) return;
         sceneLoadedHandler = _ => { if (!IsDestroyed && Object.IsAlive) HuntForDuplicates(); };
-        Object.Instance.Scenes.Loaded += sceneLoadedHandler;
+        Object.Game.Scenes.Loaded += sceneLoadedHandler;
         OnManagerStarted();
     }
 
     /// <inheritdoc/>
     protected sealed override void OnDestroyed()
     {
-        if (sceneLoadedHandler is not null) Object.Instance.Scenes.Loaded -= sceneLoadedHandler;
+        if (sceneLoadedHandler is not null) Object.Game.Scenes.Loaded -= sceneLoadedHandler;
         sceneLoadedHandler = null;
         OnManagerDestroyed();
     }

@@ -60,7 +60,7 @@ public abstract class Popup : Component
     protected void ForgetBackAction() => PhoneBackButton.Forget(this);
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => BackKey.Of(Instance);
+    protected override void OnEnabled() => BackKey.Of(Game);
 
     /// <summary>A popup hidden or unloaded without an answer leaves no back action that names it.</summary>
     protected override void OnDisabled() => ForgetBackAction();

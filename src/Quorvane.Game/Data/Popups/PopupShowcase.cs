@@ -56,7 +56,7 @@ public sealed class PopupShowcase : Component
     /// <inheritdoc/>
     protected override void OnStarted()
     {
-        var open = Instance.Settings.Get(OpenSetting, openAtStart)
+        var open = Game.Settings.Get(OpenSetting, openAtStart)
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var windows = new List<SceneObject>();
         foreach (var name in open)

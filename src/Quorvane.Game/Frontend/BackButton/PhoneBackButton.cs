@@ -57,5 +57,5 @@ public sealed class PhoneBackButton : Singleton<PhoneBackButton>
     }
 
     /// <inheritdoc/>
-    protected override void OnManagerStarted() => BackKey.Of(Object.Instance);
+    protected override void OnManagerStarted() => BackKey.Of(Object.Game);
 }

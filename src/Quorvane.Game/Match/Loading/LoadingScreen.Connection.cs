@@ -63,13 +63,13 @@ public sealed partial class LoadingScreen
             return;
         }
         Network.NickName = AccountData.Instance.displayName;
-        NetPlayerSetup.Of(Instance).Prepare(PlayerData.Instance.equippedHeroSkin);
+        NetPlayerSetup.Of(Game).Prepare(PlayerData.Instance.equippedHeroSkin);
         // A stand-alone relay admits only a connection whose backend sign-in token the backend confirms.
         Network.Connect(netVersion.ToString(CultureInfo.InvariantCulture), SessionToken());
     }
 
     private string SessionToken() =>
-        Instance.Existing<BackendClient>()?.SessionTokenForRelay ?? "";
+        Game.Existing<BackendClient>()?.SessionTokenForRelay ?? "";
 
     private void StartConnectionCheck()
     {

@@ -173,7 +173,7 @@ public sealed partial class LoadingScreen : NetCallbacks
     /// <summary>Loads the active scene again by its name (the watchdog's action).</summary>
     public void ResetLoading() => Scenes.Load(Scenes.ActiveName);
 
-    private BackendClient? Client => Instance.Has<BackendClient>() ? Quorvane.Backend.Client.Backend.Client : null;
+    private BackendClient? Client => Game.Has<BackendClient>() ? Quorvane.Backend.Client.Backend.Client : null;
 
     private void MakeBackendObject()
     {

@@ -156,7 +156,7 @@ public sealed class SingletonTests
         using (a.Enter()) fromA = SampleManager.Instance;
         using (b.Enter()) fromB = SampleManager.Instance;
         Assert.NotSame(fromA, fromB);
-        Assert.Same(a.Instance, fromA.Object.Instance);
-        Assert.Same(b.Instance, fromB.Object.Instance);
+        Assert.Same(a.Instance, fromA.Object.Game);
+        Assert.Same(b.Instance, fromB.Object.Game);
     }
 }
