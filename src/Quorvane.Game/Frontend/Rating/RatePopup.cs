@@ -19,7 +19,8 @@ public sealed class RatePopup : Component
     /// <summary>Decides, when the menu starts, whether the prompt shows.</summary>
     public void CheckRatePopup()
     {
-        if (DeviceStore.GetInt(DeviceKeys.Rated) == 1) return;
+        // Without the account records the level is unknown: nothing to ask.
+        if (DeviceStore.GetInt(DeviceKeys.Rated) == 1 || !AccountData.Exists) return;
         var key = KeyFor(AccountData.Instance.level);
         if (key is null || DeviceStore.GetInt(key) == 1) return;
         DeviceStore.SetInt(key, 1);

@@ -56,8 +56,11 @@ public sealed class VictoryRewardHandler : Component
     /// <summary>True while a collection waits for the backend's answer.</summary>
     public bool Collecting => collecting;
 
-    /// <summary>True when the chest's refresh time lies strictly before now.</summary>
-    public static bool IsReady => PlayerData.Instance.refreshRewardTime.Ticks < WallClock.UtcNow.Ticks;
+    /// <summary>
+    /// True when the chest's refresh time lies strictly before now; without the player records nothing
+    /// is known of the chest, so it counts as cooling down.
+    /// </summary>
+    public static bool IsReady => PlayerData.Exists && PlayerData.Instance.refreshRewardTime.Ticks < WallClock.UtcNow.Ticks;
 
     /// <summary>The countdown's text: total hours, then minutes and seconds of two digits each.</summary>
     public static string FormatRemaining(TimeSpan remaining)
@@ -113,6 +116,11 @@ public sealed class VictoryRewardHandler : Component
     {
         while (true)
         {
+            if (!PlayerData.Exists)
+            {
+                yield return Wait.RealSeconds(1f);
+                continue;
+            }
             var remaining = PlayerData.Instance.refreshRewardTime - WallClock.UtcNow;
             if (!IsReady)
             {
