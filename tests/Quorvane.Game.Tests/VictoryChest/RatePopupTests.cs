@@ -72,7 +72,7 @@ public sealed class RatePopupTests
         using var _g = game;
         game.Do(() =>
         {
-            App.Settings.Set(Quorvane.Game.Match.LoadingSettings.StorePage, "https://example.org/store");
+            App.Settings.Set(LoadingSettings.StorePage, "https://example.org/store");
             AccountData.Instance.level = 5;
             var popup = Place(Template).GetComponent<RatePopup>()!;
             popup.CheckRatePopup();

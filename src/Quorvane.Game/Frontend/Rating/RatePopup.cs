@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
-using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Frontend;
 
