@@ -130,7 +130,8 @@ public sealed partial class Health : Component
         var wasAlive = hp > 0;
         var clamped = Math.Clamp(value, 0, Math.Max(0, maxHP));
         if (Local) StoreHp(clamped);
-        else netView!.Call(nameof(RPCChangeHP), CallTarget.All, clamped);
+        // Kept (the last one per object) so a client that joins later starts from the current value.
+        else netView!.CallBuffered(nameof(RPCChangeHP), CallTarget.All, Buffering.ReplaceLast, clamped);
         if (Math.Min(value, maxHP) > 0 || !wasAlive) return;
         var staged = !hasShooter;
         if (Local) DeathEvent(staged);

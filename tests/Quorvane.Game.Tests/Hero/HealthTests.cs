@@ -166,4 +166,17 @@ public sealed class HealthTests
             Assert.Equal(120, c.Get(() => duel.Health(c).hp));
         }
     }
+
+    [Fact]
+    public void OnlyTheOwnerWritesTheStartHitPointsSoALateJoinerHealsNobody()
+    {
+        using var stage = HeroStage.Online();
+        var health = stage.On<Health>(stage.A);
+        stage.A.Do(() => health.hp = 50);
+        stage.Settle();
+        var late = stage.LateJoiner();
+        Assert.Equal(50, stage.A.Get(() => health.hp));
+        Assert.Equal(50, stage.B.Get(() => stage.On<Health>(stage.B).hp));
+        Assert.Equal(50, late.Get(() => stage.On<Health>(late).hp));
+    }
 }
