@@ -34,9 +34,16 @@ public static class GameWiring
         return client;
     }
 
-    /// <summary>Opens the first scene of the game, "Loading".</summary>
+    /// <summary>Opens the first scene of the game, "Loading", or <paramref name="scene"/>: at once, or after the
+    /// menu when it needs a signed-in player (<see cref="SignedInScene"/>).</summary>
     public static void Start(GameInstance instance, string? scene = null)
     {
+        if (scene is not null && scene != SceneNames.Loading
+            && ContentLibrary.Of(instance).Database.SceneHasComponent<BackendChecker>(scene))
+        {
+            SignedInScene.Open(instance, scene);
+            return;
+        }
         using (instance.Enter()) Scenes.Load(scene ?? SceneNames.Loading);
     }
 }
