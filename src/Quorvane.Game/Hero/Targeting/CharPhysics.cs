@@ -88,12 +88,13 @@ public sealed class CharPhysics : Component, IContentChecked
     {
         if (charModel is null) return;
         var here = Transform.Position;
-        playerDetect = Physics.OverlapSphere(here, rangeFoV, Layers.Mask(mask.ToArray()));
+        var found = playerDetect = Physics.OverlapSphere(here, rangeFoV, Layers.Mask(mask.ToArray()));
         if (!charModel.lookEnemy)
         {
             if (hudManager is not { buttomFireChar: true }) return;
             var best = float.PositiveInfinity;
-            foreach (var c in playerDetect)
+            // Each lock drops the selection (the query's list with it); the walk goes on over this query.
+            foreach (var c in found)
             {
                 var d2 = System.Numerics.Vector3.DistanceSquared(c.Transform.Position, here);
                 if (!(d2 < best)) continue;
@@ -127,7 +128,7 @@ public sealed class CharPhysics : Component, IContentChecked
     public void ResetAllSelect()
     {
         if (charControl is not null) charControl.lockTargetShooting = false;
-        playerDetect.Clear();
+        playerDetect = new List<Collider>();
         lockedZombie = null;
         if (charModel is null) return;
         charModel.lookEnemy = false;
