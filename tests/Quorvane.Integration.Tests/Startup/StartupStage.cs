@@ -26,7 +26,7 @@ internal sealed class StartupStage : IDisposable
 
     private readonly string folder;
 
-    private StartupStage(string test, Action<GameInstance>? before, string? displayName)
+    private StartupStage(string test, Action<GameInstance>? before, string? displayName, string? scene = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "quorvane-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -44,7 +44,7 @@ internal sealed class StartupStage : IDisposable
             i.State<DataLinks>().Backend = Link;
             i.Scenes.Loaded += scene => ScenesLoaded.Add(scene.Name);
         });
-        GameWiring.Start(Client.Instance);
+        GameWiring.Start(Client.Instance, scene);
     }
 
     public TestBackend Backend { get; }
@@ -68,13 +68,14 @@ internal sealed class StartupStage : IDisposable
     public TestGame Game => Client.Game;
 
     /// <summary>A stage whose device store already holds the accepted terms (unless <paramref name="acceptTerms"/> is false).</summary>
+    /// <summary>The program started on <paramref name="scene"/> (as <c>--scene</c> does) when one is given.</summary>
     public static StartupStage Create(bool acceptTerms = true, IReadOnlyDictionary<string, string>? settings = null,
-        string? displayName = null, [CallerMemberName] string test = "") =>
+        string? displayName = null, string? scene = null, [CallerMemberName] string test = "") =>
         new(test, i =>
         {
             if (acceptTerms) i.Store.SetInt(DeviceKeys.Terms, 1);
             foreach (var (key, value) in settings ?? new Dictionary<string, string>()) i.Settings.Set(key, value);
-        }, displayName);
+        }, displayName, scene);
 
     public string ActiveScene => Client.Instance.Scenes.ActiveName;
 
