@@ -106,7 +106,14 @@ public sealed partial class CanvasPainter
 
     private void PaintRaw(RawImage raw, Vector2[] corners)
     {
-        if (raw.texture is not { } target) return;
+        if (raw.Texture is not { } target) return;
+        var (rect, _) = Box(corners);
+        // A stage's picture was drawn by the 3D pass this frame.
+        if (renderer.TryGetTexture(target, out var staged))
+        {
+            Raylib_cs.Raylib.DrawTexturePro(staged, new Rectangle(0, 0, staged.Width, -staged.Height), rect, Vector2.Zero, 0f, Ray(raw.DrawColor));
+            return;
+        }
         if (!targets.TryGetValue(target, out var rt))
         {
             rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
@@ -123,7 +130,6 @@ public sealed partial class CanvasPainter
             instance.Log.Write(LogLevel.Error, "UI", $"Rendering into '{target.Name}' failed: {e}");
         }
         Raylib_cs.Raylib.EndTextureMode();
-        var (rect, _) = Box(corners);
         // Render textures are stored upside down: the source height is negative.
         Raylib_cs.Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height), rect, Vector2.Zero, 0f, Ray(raw.DrawColor));
     }
