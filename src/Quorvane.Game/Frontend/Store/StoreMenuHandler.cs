@@ -241,6 +241,8 @@ public sealed partial class StoreMenuHandler : Component
     private static long ReadTicks(string key)
     {
         var text = DeviceStore.GetString(key, "");
-        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks) ? ticks : WallClock.LocalNow.Ticks;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ticks)) return ticks;
+        // No instant kept (or an unreadable one): ready at once, even on a clock that has not moved since.
+        return WallClock.LocalNow.Ticks - 1;
     }
 }
