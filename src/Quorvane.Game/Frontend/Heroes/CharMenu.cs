@@ -46,10 +46,19 @@ public sealed partial class CharMenu : Component
     /// <summary>The action button's state.</summary>
     public ButtonMode equipButtonMode;
 
+    /// <summary>The action button offering a purchase.</summary>
     public Color equipButtonBuy = new(0.31f, 0.56f, 0.35f);
+
+    /// <summary>The action button offering an equip.</summary>
     public Color equipButtonEquip = new(0.25f, 0.44f, 0.66f);
+
+    /// <summary>The action button while loading.</summary>
     public Color equipButtonNoChar = new(0.4f, 0.4f, 0.4f);
+
+    /// <summary>The action button of the equipped skin.</summary>
     public Color equipButtonAlreadyEquipped = new(0.55f, 0.45f, 0.2f);
+
+    /// <summary>The action button of a skin out of reach (level or hero missing).</summary>
     public Color equipButtonBlocked = new(0.45f, 0.2f, 0.2f);
 
     /// <summary>Where the preview body is placed (on the preview stage).</summary>

@@ -50,9 +50,16 @@ public sealed partial class StoreMenuHandler : Component
     /// <summary>The free tape button.</summary>
     public Button? freeTapeButton;
 
+    /// <summary>The free coin reward's icon.</summary>
     public Image? freeCoinImage;
+
+    /// <summary>The free coin reward's background.</summary>
     public Image? freeCoinImageBG;
+
+    /// <summary>The free tape reward's icon.</summary>
     public Image? freeTapeImage;
+
+    /// <summary>The free tape reward's background.</summary>
     public Image? freeTapeImageBG;
 
     /// <summary>The free rewards' labels: 0 the coin reward's, 1 the tape reward's.</summary>
