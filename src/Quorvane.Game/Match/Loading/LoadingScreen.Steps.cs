@@ -56,11 +56,9 @@ public sealed partial class LoadingScreen
 
     private bool Step2()
     {
-        if (firstLogin)
-        {
-            AdsManager.Init();
-            ConnectCore();
-        }
+        if (firstLogin) AdsManager.Init();
+        // Every pass: step 1 closed the last connection, and the id the lobby join registers is this one's.
+        ConnectCore();
         PlayerData.Instance.OnDataLoaded -= CountStep;
         PropertiesData.Instance.onDataLoaded += CountStep;
         PropertiesData.Instance.LoadData();
@@ -105,9 +103,16 @@ public sealed partial class LoadingScreen
     private bool Step5()
     {
         MetaData.Instance.onDataLoaded -= CountStep;
-        AccountData.Instance.onDataLoaded += CountStep;
+        AccountData.Instance.onDataLoaded += OnAccountLoaded;
         AccountData.Instance.LoadData(false);
         return false;
+    }
+
+    // The account raises its event after an error answer too; with no success in this run its values
+    // are the empty defaults (no name, tutorial not done), so the step waits and the watchdog retries.
+    private void OnAccountLoaded()
+    {
+        if (AccountData.Instance.dataLoaded) CountStep();
     }
 
     private bool Step6()
@@ -124,7 +129,7 @@ public sealed partial class LoadingScreen
         {
             startGameServices?.Autenticate();
         }
-        account.onDataLoaded -= CountStep;
+        account.onDataLoaded -= OnAccountLoaded;
         MessagesHandler.Instance.SetupEvent();
         return true;
     }

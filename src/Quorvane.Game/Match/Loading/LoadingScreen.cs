@@ -118,7 +118,7 @@ public sealed partial class LoadingScreen : NetCallbacks
         if (Singleton<PropertiesData>.Exists) PropertiesData.Instance.onDataLoaded -= CountStep;
         if (Singleton<CurrencyManager>.Exists) CurrencyManager.Instance.onCurrencyUpdated -= CountStep;
         if (Singleton<MetaData>.Exists) MetaData.Instance.onDataLoaded -= CountStep;
-        if (Singleton<AccountData>.Exists) AccountData.Instance.onDataLoaded -= CountStep;
+        if (Singleton<AccountData>.Exists) AccountData.Instance.onDataLoaded -= OnAccountLoaded;
     }
 
     /// <summary>Advances to the next step, shows the percentage and runs the step.</summary>
