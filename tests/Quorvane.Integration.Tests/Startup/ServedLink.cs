@@ -25,6 +25,20 @@ internal sealed class ServedLink(IBackendLink inner) : IBackendLink
 
     public int Count(string key) => Sent.Count(k => k == key);
 
+    public bool IsSignedIn => inner.IsSignedIn;
+
+    public string? SessionTokenForRelay => inner.SessionTokenForRelay;
+
+    public void SignInWithDevice(Action<BackendRecord?> done)
+    {
+        Outstanding++;
+        inner.SignInWithDevice(errors =>
+        {
+            Outstanding--;
+            done(errors);
+        });
+    }
+
     public void SendEvent(EventRequest request, Action<EventAnswer> answer)
     {
         Outstanding++;
