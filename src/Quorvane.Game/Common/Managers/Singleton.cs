@@ -49,14 +49,14 @@ public abstract class Singleton<T> : Component where T : Component, new()
         HuntForDuplicates();
         if (IsDestroyed || !Object.IsAlive) return;
         sceneLoadedHandler = _ => { if (!IsDestroyed && Object.IsAlive) HuntForDuplicates(); };
-        Object.Game.Scenes.Loaded += sceneLoadedHandler;
+        Game.Scenes.Loaded += sceneLoadedHandler;
         OnManagerStarted();
     }
 
     /// <inheritdoc/>
     protected sealed override void OnDestroyed()
     {
-        if (sceneLoadedHandler is not null) Object.Game.Scenes.Loaded -= sceneLoadedHandler;
+        if (sceneLoadedHandler is not null) Game.Scenes.Loaded -= sceneLoadedHandler;
         sceneLoadedHandler = null;
         OnManagerDestroyed();
     }

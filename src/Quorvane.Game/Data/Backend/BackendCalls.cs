@@ -64,6 +64,14 @@ public static class BackendCalls
         link.RequestAccountDetails(answer => RunAccount(answer, handler));
     }
 
+    /// <summary>Attaches a handler of push messages; false (and nothing attached) while no backend is wired.</summary>
+    public static bool AttachPushHandler(Action<PushMessage> handler)
+    {
+        if (Link() is not { } link) return false;
+        link.AttachPushHandler(handler);
+        return true;
+    }
+
     /// <summary>The answer as JSON text, for log lines.</summary>
     public static string JsonText(this EventAnswer answer) => answer.ToRecord().ToJson();
 

@@ -182,11 +182,11 @@ public sealed partial class LoadingScreen
         Scenes.Load(SceneNames.Tutorial);
     }
 
-    private static void MakePoolObject()
+    private void MakePoolObject()
     {
         // Kept across scenes: a reloaded first pass finds the one it made before.
         if (Find.ObjectByName(LoadingContent.PoolExtension) is not null) return;
-        var template = ContentLibrary.Of(GameInstance.Require(nameof(LoadingScreen))).Template(LoadingContent.PoolExtension);
+        var template = ContentLibrary.Of(Game).Template(LoadingContent.PoolExtension);
         SceneObject pool;
         if (template is not null)
         {
