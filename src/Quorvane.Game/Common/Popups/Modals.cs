@@ -209,10 +209,10 @@ public sealed class Modals : Singleton<Modals>
         return obj;
     }
 
-    private SceneObject? Create(string path)
+    private static SceneObject? Create(string path)
     {
         // A missing template is warned about here; the show then changes nothing on screen.
-        var template = ContentLibrary.Of(Game).Template(path);
+        var template = Content.Exists(path) ? Content.Load<SceneObject>(path) : null;
         if (template is null)
         {
             Log.Warning(LogChannels.Popups, $"There is no popup template '{path}'.");

@@ -87,16 +87,9 @@ public sealed partial class LoadingScreen
         CurrencyManager.Instance.onCurrencyUpdated -= CountStep;
         var meta = MetaData.Instance;
         meta.onDataLoaded += CountStep;
-        if (firstLogin)
-        {
-            meta.UpdateAllMetadata();
-        }
-        else
-        {
-            meta.totalUpdateSteps = 1;
-            meta.updateStep = 0;
-            meta.UpdateRewardData();
-        }
+        // A later pass reloads the reward tables only.
+        if (firstLogin) meta.UpdateAllMetadata();
+        else meta.UpdateRewards();
         return false;
     }
 
@@ -182,11 +175,11 @@ public sealed partial class LoadingScreen
         Scenes.Load(SceneNames.Tutorial);
     }
 
-    private void MakePoolObject()
+    private static void MakePoolObject()
     {
         // Kept across scenes: a reloaded first pass finds the one it made before.
         if (Find.ObjectByName(LoadingContent.PoolExtension) is not null) return;
-        var template = ContentLibrary.Of(Game).Template(LoadingContent.PoolExtension);
+        var template = Content.Exists(LoadingContent.PoolExtension) ? Content.Load<SceneObject>(LoadingContent.PoolExtension) : null;
         SceneObject pool;
         if (template is not null)
         {
