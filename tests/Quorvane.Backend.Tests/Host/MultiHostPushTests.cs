@@ -108,11 +108,12 @@ public sealed class MultiHostPushTests
         await using var b = await HostFixture.Start(database);
         var listener = FanOut(b);
         // Long enough that the events below land while host B is not listening.
-        listener.ReconnectDelay = TimeSpan.FromSeconds(3);
+        listener.ReconnectDelay = TimeSpan.FromSeconds(4);
         var ann = await SignIn(a, "ann");
         var bob = await SignIn(a, "bob");
         var cid = await SignIn(a, "cid");
         await using var socket = await OpenPush(b, ann.Token);
+        await Until(() => b.Service.Hub.IsOnline(ann.Id), "host B opens Ann's channel");
         await Event(a, bob.Token, EventKeys.FriendRequest, new BackendRecord().Set("player_id", ann.Id));
         Assert.Equal([ExtCodes.FriendRequestMessage], (await socket.Receive(1)).Select(f => f.ExtCode));
 
