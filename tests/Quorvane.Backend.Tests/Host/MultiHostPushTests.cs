@@ -101,6 +101,37 @@ public sealed class MultiHostPushTests
     }
 
     [Fact]
+    public async Task ConcurrentEventsOnBothHostsReachEveryChannelOfTheAccountInOneOrderOnceEach()
+    {
+        if (Database() is not { } database) return;
+        await using var a = await HostFixture.Start(database);
+        await using var b = await HostFixture.Start(database);
+        var ann = await SignIn(a, "ann");
+        var senders = new List<(string Token, string Id)>();
+        for (var i = 0; i < 16; i++) senders.Add(await SignIn(i % 2 == 0 ? a : b, "sender"));
+        await using var onA = await OpenPush(a, ann.Token);
+        await using var onB = await OpenPush(b, ann.Token);
+        await Until(() => a.Service.Hub.IsOnline(ann.Id) && b.Service.Hub.IsOnline(ann.Id), "both hosts open Ann's channels");
+
+        // Friend requests from both hosts at once, with Ann's own level-ups among them.
+        var events = senders.Select((s, i) => Event(i % 2 == 0 ? b : a, s.Token, EventKeys.FriendRequest, new BackendRecord().Set("player_id", ann.Id)))
+            .Append(Event(a, ann.Token, EventKeys.GrantCurrency, new BackendRecord().Set("ID", 4).Set("AMOUNT", 250).Set("REASON", "Granting")))
+            .Append(Event(b, ann.Token, EventKeys.GrantCurrency, new BackendRecord().Set("ID", 4).Set("AMOUNT", 500).Set("REASON", "Granting")));
+        await Task.WhenAll(events);
+
+        List<string> committed;
+        using (var session = a.Service.Store.Begin())
+            committed = session.Query("SELECT frame FROM push_log WHERE account_id = @a ORDER BY id", r => r.GetString(0), ("@a", ann.Id));
+        Assert.Equal(16, committed.Count(f => f.Contains(ExtCodes.FriendRequestMessage, StringComparison.Ordinal)));
+        var expected = committed.Select(f => PushMessage.FromRecord(BackendJson.Parse(f))!.ToRecord().ToJson()).ToList();
+        Assert.Equal(expected, (await onA.Receive(committed.Count)).Select(m => m.ToRecord().ToJson()));
+        Assert.Equal(expected, (await onB.Receive(committed.Count)).Select(m => m.ToRecord().ToJson()));
+        // The level-ups keep their order within the account however the two grants interleaved.
+        var levels = committed.Select(f => PushMessage.FromRecord(BackendJson.Parse(f))!).Where(m => m.ExtCode == ExtCodes.LevelUp).Select(m => m.Data.GetInt("level")!.Value);
+        Assert.Equal(levels.Order(), levels);
+    }
+
+    [Fact]
     public async Task AHostWhoseListeningConnectionIsCutDeliversWhatWasPublishedMeanwhileAfterItReconnects()
     {
         if (Database() is not { } database) return;
