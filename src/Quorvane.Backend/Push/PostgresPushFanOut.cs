@@ -173,8 +173,9 @@ public sealed class PostgresPushFanOut : IPushRoute
         {
             nextPrune = Environment.TickCount64 + PruneEveryMs;
             Run(connection, $"DELETE FROM push_log WHERE at < {NowMs} - @keep", ("@keep", LogKeepMs));
-            Run(connection, $"DELETE FROM push_presence p USING push_hosts h WHERE h.host_id = p.host_id AND h.seen_at < {NowMs} - @keep", ("@keep", LogKeepMs));
             Run(connection, $"DELETE FROM push_hosts WHERE seen_at < {NowMs} - @keep", ("@keep", LogKeepMs));
+            // Also the rows a stopping host's last change wrote after it took its own off.
+            Run(connection, "DELETE FROM push_presence p WHERE NOT EXISTS (SELECT 1 FROM push_hosts h WHERE h.host_id = p.host_id)");
         }
     }
 
