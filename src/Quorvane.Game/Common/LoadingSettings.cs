@@ -1,4 +1,4 @@
-namespace Quorvane.Game.Match;
+namespace Quorvane.Game;
 
 /// <summary>Settings (content/settings.yaml, `--set`) that the loading scene reads.</summary>
 public static class LoadingSettings
