@@ -87,7 +87,7 @@ public sealed partial class WeaponData
     {
         // A record whose id code sets has nothing to load, nor to warn about.
         if (loadType == WeaponLoadType.SCRIPT || netView is not null && !netView.IsMine) yield break;
-        while (!PlayerData.Instance.dataLoaded) yield return Wait.Seconds(PlayerDataPollSeconds);
+        while (!PlayerData.Exists || !PlayerData.Instance.dataLoaded) yield return Wait.Seconds(PlayerDataPollSeconds);
         if (!BackendSignedIn)
         {
             Log.Warning(WeaponKeys.LogChannel, $"Weapon {Object.Name}: the backend is not signed in; the next sign-in or refresh loads it.");

@@ -141,7 +141,8 @@ public sealed partial class WeaponData : Component
     protected override void OnCreated()
     {
         netView = GetComponent<NetView>();
-        if (isBot) return;
+        // Weapons live where the player data does (the menu, the match); a template looked at alone makes no manager.
+        if (isBot || !PlayerData.Exists) return;
         PlayerData.Instance.onWeaponsLoaded += RefreshData;
         subscribed = true;
     }
