@@ -90,7 +90,7 @@ public sealed partial class WeaponData
         while (!PlayerData.Exists || !PlayerData.Instance.dataLoaded) yield return Wait.Seconds(PlayerDataPollSeconds);
         if (!BackendSignedIn)
         {
-            Log.Warning(WeaponKeys.LogChannel, $"Weapon {Object.Name}: the backend is not signed in; the next sign-in or refresh loads it.");
+            Log.Warning(HeroLog.Channel, $"Weapon {Object.Name}: the backend is not signed in; the next sign-in or refresh loads it.");
             yield break;
         }
         switch (loadType)
@@ -137,7 +137,7 @@ public sealed partial class WeaponData
         stats = default;
         if (MetaData.Instance.weapons?.GetValueOrDefault(ID) is not { } record)
         {
-            Log.Warning(WeaponKeys.LogChannel, $"Weapon {ID}: the catalogue holds no such weapon; its stats stay as they were.");
+            Log.Warning(HeroLog.Channel, $"Weapon {ID}: the catalogue holds no such weapon; its stats stay as they were.");
             return false;
         }
         try
@@ -147,7 +147,7 @@ public sealed partial class WeaponData
         }
         catch (MissingAnswerValueException e)
         {
-            Log.Warning(WeaponKeys.LogChannel, $"Weapon {ID}: the record lacks \"{e.Key}\"; its stats stay as they were.");
+            Log.Warning(HeroLog.Channel, $"Weapon {ID}: the record lacks \"{e.Key}\"; its stats stay as they were.");
             return false;
         }
     }

@@ -3,9 +3,6 @@ namespace Quorvane.Game.Hero;
 /// <summary>Keys of the catalogue's weapon and weapon-skin records, the inventory type names and the weapon's remote calls.</summary>
 public static class WeaponKeys
 {
-    /// <summary>The channel the weapon records log on.</summary>
-    public const string LogChannel = "Hero";
-
     public const string WeaponName = "weapon_name";
     public const string Damage = "damage";
     public const string SoftPrice = "soft_price";

@@ -17,7 +17,7 @@ public sealed class InventoryItemTests
     private static (InventoryItem Card, List<WeaponData> Pressed) Make(bool active)
     {
         var template = Engine.Content.Load<SceneObject>(Card)!;
-        var canvas = Find.WithTag(Quorvane.Game.Data.PopupPaths.MainCanvasTag)!;
+        var canvas = Find.WithTag(Quorvane.Game.PopupPaths.MainCanvasTag)!;
         var obj = Component.Instantiate(template, parent: canvas.Transform);
         obj.SetActive(active);
         var card = obj.GetComponent<InventoryItem>()!;
@@ -40,7 +40,7 @@ public sealed class InventoryItemTests
             var wasActive = template.ActiveSelf;
             template.SetActiveSilently(false);
             SceneObject obj;
-            try { obj = Component.Instantiate(template, parent: Find.WithTag(Quorvane.Game.Data.PopupPaths.MainCanvasTag)!.Transform); }
+            try { obj = Component.Instantiate(template, parent: Find.WithTag(Quorvane.Game.PopupPaths.MainCanvasTag)!.Transform); }
             finally { template.SetActiveSilently(wasActive); }
             var card = obj.GetComponent<InventoryItem>()!;
             var pressed = new List<WeaponData>();

@@ -15,7 +15,7 @@ namespace Quorvane.Game.Tests.Frontend.Weapons;
 internal static class MenuStage
 {
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static (TestGame Game, ServiceLink Link) Create(TestAccount account, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
@@ -23,7 +23,7 @@ internal static class MenuStage
         var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, ContentDb.Value);
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             link = new ServiceLink(i, account);
             i.State<DataLinks>().Backend = link;
             i.State<DataLinks>().Network = new FakeNetwork();
