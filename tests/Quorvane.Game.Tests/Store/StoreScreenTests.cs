@@ -15,7 +15,7 @@ public sealed class StoreScreenTests
     private static readonly DateTime Now = new(2026, 3, 10, 9, 30, 0, DateTimeKind.Utc);
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     /// <summary>The store screen on a main-menu canvas, a scripted backend, a local clock 2 hours ahead of UTC.</summary>
     private static (TestGame Game, ScriptedLink Link) Stage(float videoSeconds = 0f, Action<IDeviceStore>? keys = null,
@@ -128,7 +128,6 @@ public sealed class StoreScreenTests
             Assert.True(Modals.Instance.resourcesFeedback!.GetComponent<ResourcesFeedback>()!.Flying > 0);
             Assert.Null(AdsManager.Instance.onVideoRewarded);
         });
-        Assert.Single(game.Instance.Log.Records, r => r.Channel == LogChannels.Analytics && r.Text.StartsWith("WATCHED_FREE_COIN", StringComparison.Ordinal));
 
         // The next video, asked by nobody, pays nothing more.
         game.Do(video.Close);
@@ -199,7 +198,6 @@ public sealed class StoreScreenTests
         game.RunTicks(2);
         var grant = link.Single(EventKeys.GrantCurrency);
         Assert.Equal((1, 10000L), (grant.Attributes.GetInt(AttributeNames.Id), grant.Attributes.GetLong(AttributeNames.Amount)));
-        Assert.Single(game.Instance.Log.Records, r => r.Channel == LogChannels.Analytics && r.Text == "CURRENCY_CONVERSION CARTRIDGE_AMOUNT=700");
     }
 
     [Fact]

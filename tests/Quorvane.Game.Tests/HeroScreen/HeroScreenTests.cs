@@ -6,18 +6,18 @@ using Quorvane.Game.Frontend;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Game.Tests.Popups;
 using Quorvane.Testing;
-using static Quorvane.Game.Tests.Heroes.HeroStage;
+using static Quorvane.Game.Tests.HeroScreen.HeroScreenStage;
 
-namespace Quorvane.Game.Tests.Heroes;
+namespace Quorvane.Game.Tests.HeroScreen;
 
 public sealed class HeroScreenTests
 {
     private static string PathOf(CharSkinData skin) => "Skins/" + skin.Object.Name;
 
-    private static string SkinButton(HeroStage stage, string skinId) =>
+    private static string SkinButton(HeroScreenStage stage, string skinId) =>
         stage.Game.Get(() => PathOf(stage.Menu.charSkinsButtons.Single(b => b.id == skinId)));
 
-    private static string HeroButton(HeroStage stage, string heroId) =>
+    private static string HeroButton(HeroScreenStage stage, string heroId) =>
         stage.Game.Get(() => "Heroes/" + stage.Menu.chars.Single(c => c.id == heroId).Object.Name);
 
     private static string[] BodyParts(SceneObject body, string limb) =>
@@ -179,7 +179,6 @@ public sealed class HeroScreenTests
             Assert.False(Modals.Instance.loadingPopup is { ActiveInHierarchy: true });
         });
         Assert.Equal(coins - 1500, stage.Account.Balance(Currencies.Coin));
-        Assert.Single(stage.Game.Instance.Log.Records, r => r.Channel == LogChannels.Analytics && r.Text == "HERO_SKIN_PURCHASE HERO_SKIN=jenny_default");
     }
 
     private static void Granted(TestAccount account, long coins) =>

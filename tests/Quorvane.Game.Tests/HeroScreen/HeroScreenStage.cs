@@ -7,13 +7,13 @@ using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Net;
 using Quorvane.Testing;
 
-namespace Quorvane.Game.Tests.Heroes;
+namespace Quorvane.Game.Tests.HeroScreen;
 
 /// <summary>
 /// The real "MainMenu" scene over the in-process backend, with the player data, catalogue, fame
 /// levels, account and balances loaded by the managers themselves before the menu opens.
 /// </summary>
-internal sealed class HeroStage : IDisposable
+internal sealed class HeroScreenStage : IDisposable
 {
     public const string Mike = "5ac7af7d7f45b87c8afa0001";
     public const string Jenny = "5ac7af7d7f45b87c8afa0002";
@@ -24,9 +24,9 @@ internal sealed class HeroStage : IDisposable
     public const string JennyPilot = "5ac7af7d7f45b87c8afb0203";
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
-    private HeroStage(TestBackend backend, TestGame game, ServiceLink link)
+    private HeroScreenStage(TestBackend backend, TestGame game, ServiceLink link)
     {
         Backend = backend;
         Game = game;
@@ -45,7 +45,7 @@ internal sealed class HeroStage : IDisposable
     /// A signed-in account that <paramref name="prepare"/> may change first (fame, purchases), its data
     /// loaded, and the main menu set up.
     /// </summary>
-    public static HeroStage Create(Action<TestAccount>? prepare = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    public static HeroScreenStage Create(Action<TestAccount>? prepare = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var backend = TestBackend.Sqlite();
         var account = backend.SignIn();
@@ -60,7 +60,7 @@ internal sealed class HeroStage : IDisposable
             i.State<DataLinks>().Backend = link;
             i.State<DataLinks>().Network = new FakeNetwork { IsConnected = true };
         }, test: test);
-        var stage = new HeroStage(backend, game, link);
+        var stage = new HeroScreenStage(backend, game, link);
         var catalogue = 0;
         var fame = 0;
         game.Do(() =>

@@ -3,12 +3,12 @@ using Quorvane.Game.Frontend;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Testing;
 
-namespace Quorvane.Game.Tests.Heroes;
+namespace Quorvane.Game.Tests.HeroScreen;
 
 public sealed class SkinPartsTests
 {
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     [Fact]
     public void ASkinReplacesTheLimbShapesAndKeepsThePivotsAndTheirChildren()
