@@ -44,7 +44,11 @@ public sealed class HeroScreenTests
             Assert.Equal(new Vector3(200f), menu._body.Transform.LocalScale);
             Assert.Equal("mike_default_Skin", menu._body.Transform.FindChild("Body/Torso")!.Object.GetComponent<ShapeRenderer>()!.SharedMaterial!.Name);
         });
-        // The reveal hides the picture for a second.
+        // The reveal hides the picture for a second behind its effect.
+        Assert.False(stage.Part("Preview").ActiveSelf);
+        Assert.Empty(stage.Game.LogsContaining("No pool item"));
+        Assert.True(stage.Game.Get(() => Pool.IsSpawned(stage.Screen(MainMenuScreens.Heroes).Transform.Children
+            .Select(c => c.Object).FirstOrDefault(o => o.GetComponent<RevealBurst>() is not null))));
         stage.Game.RunSeconds(1.1f);
         Assert.True(stage.Part("Preview").ActiveSelf);
 
