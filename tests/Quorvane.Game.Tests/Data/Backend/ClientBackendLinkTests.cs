@@ -69,6 +69,7 @@ public sealed class ClientBackendLinkTests
     [InlineData("Quorva", true)]
     [InlineData("<color=red>x</color>", false)]
     [InlineData("abc", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQ", false)]
     public void AChangeOfUserDetailsThroughTheLinkIsAnsweredOnceAndKeptOnlyWhenTheServiceAccepts(string name, bool accepted)
     {
         using var backend = TestBackend.Sqlite();
