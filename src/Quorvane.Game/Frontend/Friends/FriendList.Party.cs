@@ -25,7 +25,7 @@ public sealed partial class FriendList
     {
         RefreshBack();
         var attributes = new BackendRecord()
-            .Set(AttributeNames.Response, "false")
+            .Set(AttributeNames.Response, PlayerKeys.False)
             .Set(AttributeNames.OtherPlayer, invitationPlayerID)
             .Set(AttributeNames.Room, "");
         BackendCalls.Send(EventKeys.PartyInviteResponse, attributes, answer =>

@@ -38,4 +38,7 @@ public sealed class PlayerListModal : Component
         });
         Object.SetActive(false);
     }
+
+    /// <summary>Hides the panel without sending anything.</summary>
+    public void Close() => Object.SetActive(false);
 }
