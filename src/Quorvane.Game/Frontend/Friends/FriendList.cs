@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
-using Quorvane.Game.Match;
 using Quorvane.Net;
 using Quorvane.Net.Protocol;
 
