@@ -167,7 +167,7 @@ public sealed class FriendsScreenTests : IDisposable
             question.Confirm();
         });
         stage.Cluster.RunUntil(() => ann.Client.Session.InRoom && bob.Client.Session.InRoom
-            && ann.Get(() => Scenes.ActiveName) == "Sandbox" && bob.Get(() => Scenes.ActiveName) == "Sandbox", 10, "both in the party's map");
+            && ann.Get(() => Scenes.ActiveName) == "SandboxArena" && bob.Get(() => Scenes.ActiveName) == "SandboxArena", 10, "both in the party's map");
 
         Assert.Equal(bob.Client.Session.Room!.Name, ann.Client.Session.Room!.Name);
         Assert.True(bob.Client.Session.IsHost);
@@ -201,6 +201,16 @@ public sealed class FriendsScreenTests : IDisposable
         stage.Cluster.RunUntil(() => !ann.Get(() => ann.Screen.waitingResponsePopup!.ActiveSelf), 3, "the waiting popup hidden");
         Assert.Contains("\"RESPONSE\":\"false\"", bob.Link.Sent.Single(s => s.Key == EventKeys.PartyInviteResponse).Attributes);
         Assert.False(bob.Client.Session.InRoom);
+
+        // An accepted answer whose room has gone: the join fails, the indicator and the waiting popup close.
+        ann.Do(() =>
+        {
+            ann.Screen.waitingResponsePopup!.SetActive(true);
+            ann.Screen.PartyInviteResult(true, bob.Id, "no-such-room");
+        });
+        stage.Cluster.RunUntil(() => !ann.Get(() => ann.Screen.waitingResponsePopup!.ActiveSelf), 3, "the waiting popup hidden after the failed join");
+        Assert.False(ann.Client.Session.InRoom);
+        Assert.Equal(SceneNames.MainMenu, ann.Get(() => Scenes.ActiveName));
     }
 
     public void Dispose() => stage.Dispose();

@@ -77,6 +77,10 @@ public sealed class NicknamePanelTests : IDisposable
             Assert.True(PanelShown);
             Assert.Equal("", AccountData.Instance.displayName);
             Assert.Empty(((ServiceLink)DataLinks.Current.Backend!).DetailChanges);
+
+            // The panel's own back button hides it, also when the settings panel was never opened.
+            MenuStage.Child("Canvas/Nickname", "Panel/Window/Close").GetComponent<Button>()!.OnClick.Invoke();
+            Assert.False(PanelShown);
         }
     }
 
