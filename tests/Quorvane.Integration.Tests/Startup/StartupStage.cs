@@ -69,10 +69,11 @@ internal sealed class StartupStage : IDisposable
 
     /// <summary>A stage whose device store already holds the accepted terms (unless <paramref name="acceptTerms"/> is false).</summary>
     public static StartupStage Create(bool acceptTerms = true, IReadOnlyDictionary<string, string>? settings = null,
-        string? displayName = null, [CallerMemberName] string test = "") =>
+        string? displayName = null, IReadOnlyDictionary<string, int>? stored = null, [CallerMemberName] string test = "") =>
         new(test, i =>
         {
             if (acceptTerms) i.Store.SetInt(DeviceKeys.Terms, 1);
+            foreach (var (key, value) in stored ?? new Dictionary<string, int>()) i.Store.SetInt(key, value);
             foreach (var (key, value) in settings ?? new Dictionary<string, string>()) i.Settings.Set(key, value);
         }, displayName);
 

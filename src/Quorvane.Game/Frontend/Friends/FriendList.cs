@@ -119,9 +119,10 @@ public sealed partial class FriendList : Component
         friendsGO.Clear();
         var data = PlayerData.Instance;
         netFriends = Network.Session.Friends.ToList();
+        // The note stands while there is no friend, also after the last one was removed.
+        emptyText?.SetActive(data.friendList is not { Length: > 0 });
         foreach (var friend in data.friendList ?? [])
         {
-            emptyText?.SetActive(false);
             var status = friend.netID.Length == 0 ? null : netFriends.LastOrDefault(f => f.UserId == friend.netID);
             AddRow(friendPrefab, friend, status);
         }
