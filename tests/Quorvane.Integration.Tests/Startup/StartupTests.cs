@@ -165,7 +165,7 @@ public sealed class StartupTests
     [InlineData(5, 1)]
     public void TheProgramStartsWithTheStoredQualityBeforeAnyPanelIsOpened(int? stored, int preset)
     {
-        using var stage = StartupStage.Create(stored: stored is { } q ? new Dictionary<string, int> { [DeviceKeys.Quality] = q } : null);
+        using var stage = StartupStage.Create(before: i => { if (stored is { } q) i.Store.SetInt(DeviceKeys.Quality, q); });
         Assert.Equal(preset, stage.Get(() => Quorvane.Engine.App.Quality));
     }
 }
