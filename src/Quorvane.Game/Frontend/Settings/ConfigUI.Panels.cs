@@ -8,7 +8,7 @@ public sealed partial class ConfigUI
     /// <summary>Opens the nickname panel; the back key then closes it.</summary>
     public void ChangeNick()
     {
-        Find.First<LoginPopup>()?.ChangeNickname();
+        loginPopup?.ChangeNickname();
         PhoneBackButton.Register(CloseNickChange);
     }
 

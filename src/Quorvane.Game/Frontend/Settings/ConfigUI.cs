@@ -58,10 +58,14 @@ public sealed partial class ConfigUI : Component
     /// <summary>The scene's music, found at creation.</summary>
     public SoundScene? soundScene;
 
+    /// <summary>The menu's nickname panel controller, found at creation.</summary>
+    public LoginPopup? loginPopup;
+
     /// <inheritdoc/>
     protected override void OnCreated()
     {
         soundScene = Find.First<SoundScene>();
+        loginPopup = Find.First<LoginPopup>();
         playServiceIcon?.SetActive(true);
         gameServicesText?.SetActive(false);
         press = GameServices.IsAuthenticated;

@@ -140,6 +140,9 @@ public sealed class FriendsScreenTests : IDisposable
         {
             Assert.Null(Modals.Instance.loadingMessage);
             Assert.Equal(Localization.Text("nofriendsid"), Modals.Instance.lastWarning);
+            ann.Screen.CopyCode();
+            Assert.Equal(ann.Code, App.Clipboard);
+            Assert.Equal(Localization.Text("textcopu"), Modals.Instance.lastWarning);
         });
     }
 

@@ -144,4 +144,21 @@ public sealed class SettingsPanelTests
         game.RunTicks(2);
         using (game.Enter()) Assert.False(config.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void TheNameChangeOpensTheNicknamePanelAndTheBackKeyClosesItBackToThePanel()
+    {
+        using var game = MenuStage.Create(i => AccountData.Instance.displayName = "Quorva");
+        var config = Open(game);
+        using (game.Enter()) config.ChangeNick();
+        using (game.Enter()) Assert.True(config.changeNick!.ActiveSelf);
+        MenuStage.Device(game).Tap(Key.Escape);
+        game.RunTicks(2);
+        using (game.Enter())
+        {
+            Assert.False(config.changeNick!.ActiveSelf);
+            Assert.True(config.Object.ActiveSelf);
+            Assert.NotNull(PhoneBackButton.Instance.onBackPressed);
+        }
+    }
 }
