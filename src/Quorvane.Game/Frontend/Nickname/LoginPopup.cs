@@ -97,6 +97,8 @@ public sealed class LoginPopup : Component
     private void OnChangeAnswered(EventAnswer answer)
     {
         if (answer.HasErrors) Log.Warning(LogChannels.Frontend, "LOGIN FAILED " + answer.JsonText());
+        // A menu left before the answer came starts nothing again.
+        if (IsDestroyed) return;
         if (!waitingForReload)
         {
             waitingForReload = true;

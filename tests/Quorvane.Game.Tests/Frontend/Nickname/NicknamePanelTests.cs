@@ -120,5 +120,29 @@ public sealed class NicknamePanelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AnAnswerThatComesAfterThePanelIsGoneStartsNothingAgain()
+    {
+        var account = backend.SignIn();
+        using var game = MenuStage.Create(account: account);
+        MainMenuControl first;
+        using (game.Enter())
+        {
+            first = MenuStage.Menu;
+            ((ServiceLink)DataLinks.Current.Backend!).Hold = true;
+            Login.nickName = "Quorva";
+            Login.YesResponse();
+            Component.Destroy(Login.Object);
+        }
+        game.RunTicks(1);
+        using (game.Enter()) ((ServiceLink)DataLinks.Current.Backend!).Release(0);
+        game.RunSeconds(0.5f);
+        using (game.Enter())
+        {
+            Assert.Same(first, MenuStage.Menu);
+            Assert.DoesNotContain(AccountData.Instance.onDataLoaded?.GetInvocationList() ?? [], d => d.Target is LoginPopup);
+        }
+    }
+
     public void Dispose() => backend.Dispose();
 }
