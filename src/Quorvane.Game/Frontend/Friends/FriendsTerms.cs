@@ -1,6 +1,6 @@
 namespace Quorvane.Game.Frontend;
 
-/// <summary>Term keys and texts of the friends screen.</summary>
+/// <summary>Term keys, texts and names of the friends screen and the party.</summary>
 public static class FriendsTerms
 {
     /// <summary>The loading indicator of a search by code.</summary>
