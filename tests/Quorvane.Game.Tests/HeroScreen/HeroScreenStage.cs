@@ -49,6 +49,8 @@ internal sealed class HeroScreenStage : IDisposable
     {
         var backend = TestBackend.Sqlite();
         var account = backend.SignIn();
+        // A player with a name: the menu does not ask for one over the screens.
+        account.ChangeName("Tester");
         prepare?.Invoke(account);
         ServiceLink link = null!;
         var game = TestGame.Create(setup: i =>
@@ -78,6 +80,10 @@ internal sealed class HeroScreenStage : IDisposable
         game.RunUntil(() => fame == 1, 2, "the fame levels");
         game.Do(() => Scenes.Load(SceneNames.MainMenu));
         game.RunUntil(() => game.Get(() => Find.First<MainMenuControl>() is { IsSetUp: true }), 3, "the menu set up");
+        // The day's login reward greets a new player: the player closes it first.
+        game.RunSeconds(0.5f);
+        var greeting = game.Get(() => Find.ObjectByPath("Canvas/DailyReward/Panel/Close"));
+        if (greeting is { ActiveInHierarchy: true }) stage.Tap(greeting);
         return stage;
     }
 
