@@ -30,6 +30,8 @@ public sealed class CheatCodesTests
             link = new ScriptedLink(i);
             i.State<DataLinks>().Backend = link;
             i.State<DataLinks>().Network = new FakeNetwork();
+            // A named player: the menu asks for no name over the panel.
+            AccountData.Instance.displayName = "Tester";
         });
         game.RunSeconds(2f);
         var cheats = game.Get(() => Panel());
