@@ -34,10 +34,11 @@ public static class GameWiring
         return client;
     }
 
-    /// <summary>Opens the first scene of the game, "Loading", or <paramref name="scene"/>: at once, or after the
-    /// menu when it needs a signed-in player (<see cref="SignedInScene"/>).</summary>
+    /// <summary>Applies the stored quality and opens the first scene of the game, "Loading", or <paramref name="scene"/>:
+    /// at once, or after the menu when it needs a signed-in player (<see cref="SignedInScene"/>).</summary>
     public static void Start(GameInstance instance, string? scene = null)
     {
+        using (instance.Enter()) QualitySetting.ApplyStored();
         if (scene is not null && scene != SceneNames.Loading
             && ContentLibrary.Of(instance).Database.SceneHasComponent<BackendChecker>(scene))
         {

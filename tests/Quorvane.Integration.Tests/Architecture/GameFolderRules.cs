@@ -8,7 +8,9 @@ namespace Quorvane.Integration.Tests.Architecture;
 /// Data (records and managers) is below the screens of Frontend and the match of Match. A type of
 /// another folder is reachable only through its namespace, so the namespaces a file names are the
 /// folders it uses. Hero and Match are the one pair that use each other: the match state and the HUD
-/// hub name the heroes, and the heroes read the match state and dress the HUD.
+/// hub name the heroes, and the heroes read the match state and dress the HUD. The menus of Frontend
+/// show and load the heroes' weapon records (the loadout, the weapon card, the crate), so Frontend uses
+/// Hero; no hero code names a screen.
 /// </summary>
 public static partial class GameFolderRules
 {
@@ -17,7 +19,7 @@ public static partial class GameFolderRules
     {
         ("Common", "Quorvane.Game", Array.Empty<string>()),
         ("Data", "Quorvane.Game.Data", new[] { "Common" }),
-        ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data" }),
+        ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data", "Hero" }),
         ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match" }),
         ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero" }),
     };
