@@ -69,7 +69,7 @@ public sealed partial class CharControler
         if (charModel.health is null || charModel.health.hp >= 1) agent.SetDestination(point);
     }
 
-    /// <summary>The lock ends: the gun stops shooting (with the weapons) and the flag clears.</summary>
+    /// <summary>The lock ends (the gun's own stop joins it with the weapons).</summary>
     public void StopLockAim() => lockTargetShooting = false;
 
     /// <summary>Facing: the locked target (offset by <see cref="angleBot"/>), else the anchor while a stick is used.</summary>

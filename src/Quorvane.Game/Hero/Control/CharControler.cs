@@ -78,8 +78,7 @@ public sealed partial class CharControler : Component
     /// <summary>Raised with the stick input the walk animation shows (zero: idle); the view subscribes.</summary>
     public Action<float, float>? onStickInput;
 
-    /// <summary>True when this client controls the hero (offline, and without a view, always).</summary>
-    public bool IsOwnedHere => charModel?.IsOwnedHere ?? true;
+    private bool IsOwnedHere => charModel?.IsOwnedHere ?? true;
 
     private bool IsHuman => charModel is { isBot: false };
 
