@@ -124,6 +124,20 @@ public sealed class PushTests
         Assert.Equal(new Vector3(0, 0, -(float)p.Moves.Sum()), p.Push.Transform.Position, new Vector3Comparer(1e-3f));
     }
 
+    [Fact]
+    public void AHerosLungeWhileItsDashCooldownRunsClearsItsAgentsPath()
+    {
+        using var arena = new ArenaStage();
+        arena.Stick(1f, 0f);
+        arena.Game.RunTicks(2);
+        arena.Stick(0f, 0f);
+        Assert.True(arena.Agent.HasPath);
+        arena.Model.canDash = true;
+        using (arena.Game.Enter()) arena.Hero.GetComponent<KnockbackAction>()!.KnockFrontMelee();
+        arena.Game.RunTicks(1);
+        Assert.False(arena.Agent.HasPath);
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
