@@ -87,7 +87,9 @@ public sealed partial class ConnectAndJoinRandom : NetCallbacks
             return;
         }
         var entry = roomPool[lastModeTried];
-        Network.Session.JoinRandomRoom(entry.maxPlayers, Network.RankedLobby, Filter(entry));
+        var filter = Filter(entry);
+        Log.Info(MatchmakingLog.Channel, $"JOIN RANDOM {lastModeTried}: {filter}");
+        Network.Session.JoinRandomRoom(entry.maxPlayers, Network.RankedLobby, filter);
         DataModels.MatchData.SetCurrentMatchType(entry.modeID);
     }
 
