@@ -16,7 +16,7 @@ internal static class StartupContent
         var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, Db.Value);
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             if (offline) NetSession.Of(i).OfflineMode = true;
             more?.Invoke(i);
             if (scene is not null) Scenes.Load(scene);

@@ -25,7 +25,7 @@ internal static class PopupStage
         {
             ContentLibrary.Attach(i, ContentDb.Value);
             // As the program does at start-up: the back key is dispatched from the first frame.
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             more?.Invoke(i);
             i.Scenes.Register(SceneNames.MainMenu, BuildScene);
             i.Scenes.Register(Arena, BuildScene);

@@ -78,7 +78,7 @@ internal static class DailyStage
         var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, ContentDb.Value);
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             links(i);
             i.Scenes.Register(SceneNames.MainMenu, scene => Build(scene, counters));
             Scenes.Load(SceneNames.MainMenu);
