@@ -8,7 +8,7 @@ namespace Quorvane.Game.Tests.Heroes;
 public sealed class SkinPartsTests
 {
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     [Fact]
     public void ASkinReplacesTheLimbShapesAndKeepsThePivotsAndTheirChildren()

@@ -8,7 +8,7 @@ namespace Quorvane.Game.Tests.LoadingSequence;
 internal static class StartupContent
 {
     private static readonly Lazy<ContentDatabase> Db = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames), typeof(Quorvane.Net.NetView))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static TestGame Create(string? scene, bool offline = true, Action<GameInstance>? more = null,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")

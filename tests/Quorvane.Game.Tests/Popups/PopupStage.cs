@@ -15,7 +15,7 @@ internal static class PopupStage
     public const string Arena = "Arena";
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames), typeof(Quorvane.Net.NetView))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static TestGame Create(string firstScene = SceneNames.MainMenu, int index = 0, IDeviceStore? store = null,
         Action<GameInstance>? more = null, IReadOnlyDictionary<string, string>? settings = null,

@@ -19,7 +19,7 @@ internal static class DailyStage
     public static readonly Vector2 TapeCounterAt = new(1220, 680);
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames), typeof(Quorvane.Net.NetView))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static (TestGame Game, ScriptedLink Link) Scripted(bool counters = true, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game;
 using Quorvane.Game.Data;
 using Quorvane.Game.Match;
 using Quorvane.Net;

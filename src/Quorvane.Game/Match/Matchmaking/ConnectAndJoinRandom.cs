@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
-using Quorvane.Game.Frontend;
 using Quorvane.Net;
 using Quorvane.Net.Protocol;
 
