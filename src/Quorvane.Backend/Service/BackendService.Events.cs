@@ -51,10 +51,11 @@ public sealed partial class BackendService
                 session.LogRequest(accountId, request.RequestId, request.EventKey, answer.ToRecord().ToJson(), now);
                 session.PruneRequestLog(accountId, logCutoff);
             }
+            if (context.Pushes.Count > 0) PushRoute.Publish(session, context.Pushes);
             lock (commitOrder)
             {
                 session.Commit();
-                Hub.Deliver(context.Pushes);
+                PushRoute.Committed(context.Pushes);
             }
             return answer;
         }

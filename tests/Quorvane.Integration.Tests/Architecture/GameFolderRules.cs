@@ -7,7 +7,8 @@ namespace Quorvane.Integration.Tests.Architecture;
 /// only the namespaces of the folders below its own. Common (namespace Quorvane.Game) is below all;
 /// Data (records and managers) is below the screens of Frontend and the match of Match. A type of
 /// another folder is reachable only through its namespace, so the namespaces a file names are the
-/// folders it uses.
+/// folders it uses. Hero and Match are the one pair that use each other: the match state and the HUD
+/// hub name the heroes, and the heroes read the match state and dress the HUD.
 /// </summary>
 public static partial class GameFolderRules
 {
@@ -17,7 +18,8 @@ public static partial class GameFolderRules
         ("Common", "Quorvane.Game", Array.Empty<string>()),
         ("Data", "Quorvane.Game.Data", new[] { "Common" }),
         ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data" }),
-        ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend" }),
+        ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match" }),
+        ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero" }),
     };
 
     /// <summary>Every breach of the direction in one file, given by its path under the game project's folder.</summary>
