@@ -35,5 +35,7 @@ public sealed class OnlineEntryTests
         stage.RunSeconds(1);
         Assert.Equal("Arena1v1", stage.ActiveScene);
         Assert.True(stage.Get(() => Find.First<MatchmakingScreen>() is { Object.ActiveInHierarchy: true }));
+        // Before any hero has asked for its slot, the wait screen counts none of the two.
+        Assert.Equal("Players found  0 / 2", stage.Get(() => Find.First<MatchmakingScreen>()!.countText!.Text));
     }
 }

@@ -68,6 +68,7 @@ public sealed partial class ConnectAndJoinRandom : NetCallbacks
             return;
         }
         isSearching = true;
+        MatchFSM.searchFriends = false;
         Log.Info(MatchmakingLog.Channel, "FIND MATCH: " + Object.Name);
         Modals.ShowLoading(MatchmakingTerms.EnteringMatch);
         tryCount = 0;
