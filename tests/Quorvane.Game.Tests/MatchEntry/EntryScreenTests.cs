@@ -11,25 +11,26 @@ namespace Quorvane.Game.Tests.MatchEntry;
 /// <summary>The button that opens a level directly and the arenas' wait screen.</summary>
 public sealed class EntryScreenTests
 {
-    private const string Level = "Level";
+    // The heroes' stage stands for the offline levels that such buttons open.
+    private const string Level = SceneNames.SandboxArena;
 
     private static (TestGame Game, OpenMatchButton Button, List<string> Loads) Stage(string sceneName, bool offline,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var loads = new List<string>();
-        var game = TestGame.Create(test: test, setup: i =>
+        var game = StartupContent.Create("Menu", offline: false, test: test, more: i =>
         {
             i.Scenes.Register("Menu", scene =>
             {
+                var canvas = scene.CreateObject("Canvas");
+                canvas.Tag = "MainCanvas";
+                canvas.AddComponent<Canvas>();
                 var button = scene.CreateObject("Survival").AddComponent<OpenMatchButton>();
                 button.sceneName = sceneName;
                 button.isOfflineMode = offline;
-            });
-            i.Scenes.Register(Level, scene => scene.CreateObject("Level"));
+            }, inBuildList: false);
             i.Scenes.Loaded += scene => loads.Add(scene.Name);
-            i.Scenes.Load("Menu");
         });
-        game.RunTicks(1);
         using (game.Enter()) return (game, Find.First<OpenMatchButton>()!, loads);
     }
 

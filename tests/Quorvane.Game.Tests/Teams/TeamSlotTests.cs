@@ -102,6 +102,47 @@ public sealed class TeamSlotTests
     }
 
     [Fact]
+    public void TheTableADepartedHostDecidedReachesALateJoinerAndTheNewHostCarriesOn()
+    {
+        using var stage = new TeamStage(playersCountToFind: 4);
+        var host = stage.Join("Ana");
+        var bo = stage.Join("Bo");
+        stage.CreateHero(host);
+        stage.CreateHero(bo);
+        stage.Cluster.Run(20);
+
+        host.Do(() => host.Session.LeaveRoom());
+        stage.Cluster.RunUntil(() => bo.Session.IsHost, 2, "Bo as host");
+        stage.Cluster.Run(10);
+        Assert.Equal("_,Bo|_,_", stage.Table(bo));
+
+        var cy = stage.Join("Cy");
+        var hero = stage.CreateHero(cy);
+        stage.Cluster.Run(20);
+        Assert.Equal("Cy,Bo|_,_", stage.Table(bo));
+        Assert.Equal("Cy,Bo|_,_", stage.Table(cy));
+        Assert.Equal(1, cy.Get(() => hero.team));
+    }
+
+    [Fact]
+    public void APlayersTeamIsWrittenOnlyWhenConnectedAndReady()
+    {
+        using var stage = new TeamStage(playersCountToFind: 2);
+        var host = stage.Join("Ana");
+        var me = host.Session.LocalPlayer!;
+        host.Do(() => me.SetTeam(2));
+        Assert.Equal(2, me.GetInt(RoomNames.Team));
+
+        host.Do(() =>
+        {
+            host.Session.Disconnect();
+            me.SetTeam(1);
+        });
+        Assert.Single(host.Game.LogsContaining("JoinTeam was called in state: Disconnected. Not connectedAndReady."));
+        Assert.Equal(2, me.GetInt(RoomNames.Team));
+    }
+
+    [Fact]
     public void ATeamThatArrivesBeforeTheLocalHeroIsAppliedOnceTheHeroExists()
     {
         using var stage = new TeamStage(playersCountToFind: 2);
