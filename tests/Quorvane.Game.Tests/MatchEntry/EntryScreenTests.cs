@@ -107,4 +107,59 @@ public sealed class EntryScreenTests
             Assert.Contains(screen.tipText!.Text, tips);
         }
     }
+
+    private const string Mike = "5ac7af7d7f45b87c8afa0001";
+    private const string Jenny = "5ac7af7d7f45b87c8afa0002";
+
+    private static (TestGame Game, TeamFormationScreen Screen) Formation([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        var game = StartupContent.Create("Arena2v2", test: test);
+        using (game.Enter())
+        {
+            var screen = Find.ObjectByPath("Canvas")!.Transform.FindChild("TeamFormationScreen")!.Object;
+            screen.SetActive(true);
+            return (game, screen.GetComponent<TeamFormationScreen>()!);
+        }
+    }
+
+    private static Color Background(Label name) => name.GetComponentInParent<Image>()!.Color;
+
+    [Fact]
+    public void AFormationForTwoPlayersHidesEverySlotFromTheSecondOnInBothTeams()
+    {
+        var (game, screen) = Formation();
+        using var _ = game;
+        using (game.Enter())
+        {
+            Assert.False(screen.leaveButton!.ActiveSelf);
+            screen.SetFormationScreen(["Ana"], ["Bo"], "1 V 1", "Ready", 2, [Mike], [Jenny], [false], [true]);
+
+            Assert.Equal(("Ana", "Bo"), (screen.playersNameT1[0].Text, screen.playersNameT2[0].Text));
+            Assert.Equal((Mike, Jenny), (screen.heroesT1[0].shownId, screen.heroesT2[0].shownId));
+            Assert.True(screen.playersNameT1[0].Object.ActiveInHierarchy);
+            Assert.False(screen.playersNameT1[1].Object.ActiveInHierarchy);
+            Assert.False(screen.playersNameT2[1].Object.ActiveInHierarchy);
+            Assert.Equal(screen.T1Color, Background(screen.playersNameT1[0]));
+            Assert.Equal(screen.T2Color with { A = TeamFormationScreen.FreeSlotAlpha }, Background(screen.playersNameT2[0]));
+            Assert.Equal(("1 V 1", "Ready"), (screen.modeName!.Text, screen.feedbackText!.Text));
+
+            screen.CloseScreen();
+            Assert.False(screen.Object.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void ASoloFormationFillsTeamOneAndHidesNoSlot()
+    {
+        var (game, screen) = Formation();
+        using var _ = game;
+        using (game.Enter())
+        {
+            screen.SetSoloFormationScreen(["Ana", "Cy"], "Royale", "2 left", [Mike, Jenny], [false, true]);
+            Assert.Equal(new[] { "Ana", "Cy" }, screen.playersNameT1.Select(l => l.Text));
+            Assert.All(screen.playersNameT1.Concat(screen.playersNameT2), l => Assert.True(l.Object.ActiveInHierarchy));
+            Assert.Equal(screen.T1Color with { A = TeamFormationScreen.FreeSlotAlpha }, Background(screen.playersNameT1[1]));
+            Assert.Equal("", screen.playersNameT2[0].Text);
+        }
+    }
 }
