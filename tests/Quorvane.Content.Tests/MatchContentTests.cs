@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Match;
 using Quorvane.Testing;
 

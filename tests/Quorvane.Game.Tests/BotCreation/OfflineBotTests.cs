@@ -38,7 +38,7 @@ public sealed class OfflineBotTests
             proto.CreateChild("Body").AddComponent<FootSmoke>();
             var gun = proto.CreateChild("Gun");
             gun.AddComponent<Weapon>();
-            gun.AddComponent<WeaponData>();
+            gun.AddComponent<WeaponData>().isBot = true;
 
             var poolObject = SceneObject.Create("Pools");
             poolObject.SetActive(false);
@@ -47,7 +47,7 @@ public sealed class OfflineBotTests
             PoolSystem.Of(game.Instance).Spawned += (t, _) => effects.Add(t.Position);
         }
         game.RunTicks(1);
-        return new Stage(game, proto, new SurvivalWeapons { WeaponName = "Pistol" }, effects);
+        return new Stage(game, proto, new SurvivalWeapons { WeaponName = "Pistol", Damage = 12, WeaponSkinName = "pistol_gold" }, effects);
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class OfflineBotTests
         Assert.Equal(("Jenny", "jenny_default"), (bot.chosenHero, bot.chosenHeroSkin));
         Assert.Equal(BotSurvival.PortalEffect, bot.charControl!.portalFXName);
         Assert.Equal(BotSurvival.SmokeEffect, bot.GetComponentInChildren<FootSmoke>()!.fxName);
-        Assert.Same(stage.Weapon, bot.GetComponentInChildren<WeaponData>()!.survivalRecord);
+        Assert.Equal(("Pistol", 12, "pistol_gold"), (bot.GetComponentInChildren<WeaponData>()!.WeaponName, bot.GetComponentInChildren<WeaponData>()!.Damage, bot.GetComponentInChildren<WeaponData>()!.EquippedWeaponSkin));
         Assert.Equal(new[] { Start }, stage.Effects);
     }
 

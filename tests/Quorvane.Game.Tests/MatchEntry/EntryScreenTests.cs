@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Match;
 using Quorvane.Game.Tests.LoadingSequence;
 using Quorvane.Net;

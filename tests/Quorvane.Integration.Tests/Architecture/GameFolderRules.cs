@@ -9,7 +9,9 @@ namespace Quorvane.Integration.Tests.Architecture;
 /// another folder is reachable only through its namespace, so the namespaces a file names are the
 /// folders it uses. Two pairs use each other: Hero and Match (the match state and the HUD hub name the
 /// heroes, and the heroes read the match state and dress the HUD), and Enemies and Match (the match core
-/// makes and lists the bots, and the bots read the match's spawn points and state).
+/// makes and lists the bots, and the bots read the match's spawn points and state). The menus of Frontend
+/// show and load the heroes' weapon records (the loadout, the weapon card, the crate), so Frontend uses
+/// Hero; no hero code names a screen.
 /// </summary>
 public static partial class GameFolderRules
 {
@@ -18,7 +20,7 @@ public static partial class GameFolderRules
     {
         ("Common", "Quorvane.Game", Array.Empty<string>()),
         ("Data", "Quorvane.Game.Data", new[] { "Common" }),
-        ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data" }),
+        ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data", "Hero" }),
         ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match" }),
         ("Enemies", "Quorvane.Game.Enemies", new[] { "Common", "Data", "Hero", "Match" }),
         ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero", "Enemies" }),

@@ -1,6 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Game;
 using Quorvane.Game.Data;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Match;
 using Quorvane.Net;
 using Quorvane.Net.Protocol;

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game.Frontend;
 
 namespace Quorvane.Game.Match;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Engine;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Data;
 using Quorvane.Net;
 

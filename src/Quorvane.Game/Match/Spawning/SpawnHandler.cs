@@ -41,7 +41,7 @@ public sealed class SpawnHandler : Component, IContentChecked
     {
         if (GetBestSpawn() is { } best) return best;
         if (randomSpawns.Count > 0) return randomSpawns[Rng.Range(0, randomSpawns.Count)];
-        Log.Error(MatchmakingLog.Channel, $"'{Object.Name}' has no respawn point; team spawn 0 is used instead.");
+        Log.Error(MatchLog.Channel, $"'{Object.Name}' has no respawn point; team spawn 0 is used instead.");
         return teamSpawns.Count > 0 ? teamSpawns[0] : null;
     }
 
@@ -87,7 +87,7 @@ public sealed class SpawnHandler : Component, IContentChecked
     public Transform? GetDroneSpawn()
     {
         if (droneSpawn.Count > 0) return droneSpawn[Rng.Range(0, droneSpawn.Count)];
-        Log.Error(MatchmakingLog.Channel, $"'{Object.Name}' has no drone point.");
+        Log.Error(MatchLog.Channel, $"'{Object.Name}' has no drone point.");
         return null;
     }
 }
