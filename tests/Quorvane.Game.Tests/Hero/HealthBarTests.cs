@@ -171,7 +171,7 @@ public sealed class HealthBarTests
     }
 
     [Fact]
-    public void APropHitTwiceWithinATenthFlashesForEachAndRestoresATenthAfterTheSecond()
+    public void APropHitTwiceWithinATenthFlashesForEachAndReturnsToItsSkinATenthAfterEach()
     {
         using var game = TestGame.Create();
         DamageMaterial flash;
@@ -186,14 +186,20 @@ public sealed class HealthBarTests
             flash.matDamage = new Material { id = "damage" };
         }
         game.RunTicks(1);
-        using (game.Enter()) health.Damage(5, false, null);
-        Assert.Equal("damage", flash.meshRender!.SharedMaterial!.Name);
-        game.RunSeconds(0.05f);
-        using (game.Enter()) health.Damage(5, false, null);
-        game.RunSeconds(0.07f);
-        Assert.Equal("damage", flash.meshRender.SharedMaterial!.Name);
-        game.RunSeconds(0.05f);
-        Assert.Equal("skin", flash.meshRender.SharedMaterial!.Name);
+        var seen = new List<(int Frame, string Material)>();
+        for (var frame = 0; frame < 15; frame++)
+        {
+            // Hits in frames 0 and 3 (0.05 s apart).
+            if (frame is 0 or 3)
+            {
+                using (game.Enter()) health.Damage(5, false, null);
+                seen.Add((frame, flash.meshRender!.SharedMaterial!.Name));
+            }
+            game.RunTicks(1);
+            if (seen[^1].Material != flash.meshRender!.SharedMaterial!.Name) seen.Add((frame + 1, flash.meshRender.SharedMaterial!.Name));
+        }
+        // Each hit's own end shows the skin: 0.1 s (six frames) after the first, and again after the second.
+        Assert.Equal(new[] { (0, "damage"), (3, "damage"), (6, "skin") }, seen);
     }
 
     private sealed class Near : IEqualityComparer<Vector3>

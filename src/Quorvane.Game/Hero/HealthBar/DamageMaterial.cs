@@ -3,8 +3,8 @@ using Quorvane.Engine;
 
 namespace Quorvane.Game.Hero;
 
-/// <summary>The short damage flash of a destructible prop: every hit shows <see cref="matDamage"/> and 0.1 s
-/// later <see cref="matSkin"/> again (a second hit inside that time flashes again and restores 0.1 s after it).</summary>
+/// <summary>The short damage flash of a destructible prop: every hit shows <see cref="matDamage"/> and, 0.1 s
+/// after that hit, <see cref="matSkin"/> again; each hit's flash runs on its own.</summary>
 public sealed class DamageMaterial : Component
 {
     /// <summary>Seconds a flash lasts.</summary>
@@ -28,8 +28,6 @@ public sealed class DamageMaterial : Component
     /// <summary>The prop's hit points, taken at creation.</summary>
     public Health? health;
 
-    private int flash;
-
     /// <inheritdoc/>
     protected override void OnCreated()
     {
@@ -44,14 +42,13 @@ public sealed class DamageMaterial : Component
     }
 
     /// <summary>Flashes the prop (its values are not used).</summary>
-    public void HitObj(int damage, bool critical) => StartRoutine(Flash(++flash));
+    public void HitObj(int damage, bool critical) => StartRoutine(Flash());
 
-    private IEnumerator Flash(int which)
+    private IEnumerator Flash()
     {
         Show(matDamage);
         yield return Wait.Seconds(FlashSeconds);
-        // Only the latest hit's end restores the rest material, 0.1 s after that hit.
-        if (which == flash) Show(matSkin);
+        Show(matSkin);
     }
 
     private void Show(Material? m)
