@@ -2,17 +2,24 @@ using Raylib_cs;
 
 namespace Quorvane.Engine.Raylib;
 
-/// <summary>Draws the live particles of every emitter as small balls in each camera's 3D pass.</summary>
+/// <summary>
+/// Draws the live particles of every emitter as small balls in each camera's 3D pass: a preview
+/// stage's emitters in that stage's picture, every other emitter in the window.
+/// </summary>
 public static class ParticleDrawer
 {
     /// <summary>Hooks the particles into the instance's renderer.</summary>
-    public static void Attach(GameInstance instance) => SceneRenderer.Of(instance).AddWorldDrawer(_ =>
+    public static void Attach(GameInstance instance) => SceneRenderer.Of(instance).AddWorldDrawer(view =>
     {
         instance.Scenes.Walk(obj =>
         {
+            // A stage is drawn by its own pass alone.
+            var stage = obj.GetComponent<PreviewStage>();
+            if (stage is not null && !ReferenceEquals(stage, view.Stage)) return false;
             foreach (var c in obj.Components)
             {
                 if (c is not ParticleEmitter { IsActiveAndEnabled: true } e) continue;
+                if (view.Stage is not null && !PreviewStage.IsOnStage(obj)) continue;
                 foreach (var p in e.Particles)
                 {
                     if (p.Color.A <= 0.01f || p.Size <= 0f) continue;
