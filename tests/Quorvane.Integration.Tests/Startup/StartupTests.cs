@@ -157,4 +157,15 @@ public sealed class StartupTests
         }, includeInactive: true);
         return count;
     }
+
+    [Theory]
+    // Rows: the stored quality (null: none), the preset the program starts with.
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(5, 1)]
+    public void TheProgramStartsWithTheStoredQualityBeforeAnyPanelIsOpened(int? stored, int preset)
+    {
+        using var stage = StartupStage.Create(before: i => { if (stored is { } q) i.Store.SetInt(DeviceKeys.Quality, q); });
+        Assert.Equal(preset, stage.Get(() => Quorvane.Engine.App.Quality));
+    }
 }
