@@ -48,7 +48,7 @@ public sealed partial class CosmeticsMenu
         equipped = button;
         button.hasEquip = true;
         equippedID = button.ID;
-        SetButton(ButtonMode.ALREADY_EQUIPPED);
+        SetButton(CharMenu.ButtonMode.ALREADY_EQUIPPED);
         foreach (var b in cosmeticButtomsPortal) b.DrawColours();
         foreach (var b in cosmeticButtomsSmoke) b.DrawColours();
     }
@@ -58,7 +58,7 @@ public sealed partial class CosmeticsMenu
         if (soundPurchase is not null) AudioManager.PlaySFX(soundPurchase, 1f);
         var body = Localization.Text(LoadoutTerms.BuyItens) + "\n" + Localization.Text(kindTerm) + " " + Localization.Text(fxName);
         // Only the prompt's purchase button buys; closing it or the back key buy nothing.
-        Modals.ShowQuestionPopupBuy(null, purchase, body, Localization.Text(LoadoutTerms.NoThanks), Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Modals.ShowQuestionPopupBuy(null, purchase, body, Localization.Text(HeroTerms.NoThanks), Price.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void PortalPurchase() => Purchase(AnswerKeys.PortalEquipped);
@@ -92,13 +92,13 @@ public sealed partial class CosmeticsMenu
             CurrencyManager.Instance.UpdateCurrency();
             account.LoadData(false);
         });
-        SetButton(ButtonMode.ALREADY_EQUIPPED);
+        SetButton(CharMenu.ButtonMode.ALREADY_EQUIPPED);
     }
 
     private IEnumerator NoResources()
     {
         yield return Wait.Seconds(NoResourcesDelay);
-        Modals.ShowQuestionPopup(OpenStore, null, Localization.Text(LoadoutTerms.NoResources),
-            Localization.Text(LoadoutTerms.GoToStore), Localization.Text(LoadoutTerms.NoThanks));
+        Modals.ShowQuestionPopup(OpenStore, null, Localization.Text(HeroTerms.NoResources),
+            Localization.Text(HeroTerms.GoToStore), Localization.Text(HeroTerms.NoThanks));
     }
 }

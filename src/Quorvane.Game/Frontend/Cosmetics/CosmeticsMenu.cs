@@ -16,14 +16,6 @@ public sealed partial class CosmeticsMenu : Component
     /// <summary>Seconds before the "noResources" question opens.</summary>
     public const float NoResourcesDelay = 0.1f;
 
-    /// <summary>The action button's modes (the values of the hero screen's).</summary>
-    public enum ButtonMode
-    {
-        PURCHASE = 0,
-        EQUIP = 1,
-        ALREADY_EQUIPPED = 3,
-    }
-
     public SelectCosmeticButtom[] cosmeticButtomsPortal = Array.Empty<SelectCosmeticButtom>();
     public SelectCosmeticButtom[] cosmeticButtomsSmoke = Array.Empty<SelectCosmeticButtom>();
 
@@ -58,8 +50,8 @@ public sealed partial class CosmeticsMenu : Component
     /// <summary>The effect name the buy prompt and the purchase use.</summary>
     public string fxName = "";
 
-    /// <summary>The mode the action button shows.</summary>
-    public ButtonMode buttonMode;
+    /// <summary>The mode the action button shows (one of the hero screen's three that this button has).</summary>
+    public CharMenu.ButtonMode buttonMode;
 
     private readonly Dictionary<string, SceneObject> cosmecticsDictionary = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SceneObject> heroesDictionary = new(StringComparer.Ordinal);
@@ -104,7 +96,7 @@ public sealed partial class CosmeticsMenu : Component
             renderSmoke?.SetActive(false);
             Preview(button);
         }
-        else if (button.hasEquip) SetButton(ButtonMode.ALREADY_EQUIPPED);
+        else if (button.hasEquip) SetButton(CharMenu.ButtonMode.ALREADY_EQUIPPED);
     }
 
     /// <summary>Bound to a smoke button: previews it behind the hero and sets the action button.</summary>
@@ -122,7 +114,7 @@ public sealed partial class CosmeticsMenu : Component
             renderPortal?.SetActive(false);
             Preview(button);
         }
-        else if (button.hasEquip) SetButton(ButtonMode.ALREADY_EQUIPPED);
+        else if (button.hasEquip) SetButton(CharMenu.ButtonMode.ALREADY_EQUIPPED);
     }
 
     /// <summary>Shows only the preview object named <paramref name="name"/>.</summary>
@@ -144,13 +136,13 @@ public sealed partial class CosmeticsMenu : Component
     }
 
     /// <summary>Sets the action button's colour and text; other modes leave it as it is.</summary>
-    public void SetButton(ButtonMode mode)
+    public void SetButton(CharMenu.ButtonMode mode)
     {
         var (colour, term) = mode switch
         {
-            ButtonMode.PURCHASE => (equipButtonBuy, LoadoutTerms.Buy),
-            ButtonMode.EQUIP => (equipButtonEquip, LoadoutTerms.Equip),
-            ButtonMode.ALREADY_EQUIPPED => (equipButtonAlreadyEquipped, LoadoutTerms.Equipped),
+            CharMenu.ButtonMode.PURCHASE => (equipButtonBuy, HeroTerms.Buy),
+            CharMenu.ButtonMode.EQUIP => (equipButtonEquip, HeroTerms.Equip),
+            CharMenu.ButtonMode.ALREADY_EQUIPPED => (equipButtonAlreadyEquipped, HeroTerms.Equipped),
             _ => (Color.Clear, ""),
         };
         if (term.Length == 0) return;
@@ -195,7 +187,7 @@ public sealed partial class CosmeticsMenu : Component
         {
             lastSelectPortal = portal;
             lastIDPortal = portal.ID;
-            SetButton(ButtonMode.ALREADY_EQUIPPED);
+            SetButton(CharMenu.ButtonMode.ALREADY_EQUIPPED);
             ShowCosmetic(portal.fxName);
         }
         if (cosmeticButtomsSmoke.FirstOrDefault(b => b.hasEquip) is { } smokeButton)
@@ -217,7 +209,7 @@ public sealed partial class CosmeticsMenu : Component
     private void Preview(SelectCosmeticButtom button)
     {
         ShowCosmetic(button.fxName);
-        SetButton(button.hasEquip ? ButtonMode.ALREADY_EQUIPPED : button.hasPurchase ? ButtonMode.EQUIP : ButtonMode.PURCHASE);
+        SetButton(button.hasEquip ? CharMenu.ButtonMode.ALREADY_EQUIPPED : button.hasPurchase ? CharMenu.ButtonMode.EQUIP : CharMenu.ButtonMode.PURCHASE);
         foreach (var b in cosmeticButtomsPortal) b.DrawColours();
         foreach (var b in cosmeticButtomsSmoke) b.DrawColours();
     }

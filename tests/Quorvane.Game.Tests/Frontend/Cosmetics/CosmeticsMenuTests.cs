@@ -44,7 +44,7 @@ public sealed class CosmeticsMenuTests
         game.Do(() =>
         {
             Button(menu, fx).Press();
-            Assert.Equal(CosmeticsMenu.ButtonMode.PURCHASE, menu.buttonMode);
+            Assert.Equal(CharMenu.ButtonMode.PURCHASE, menu.buttonMode);
             menu.ButtomEquip();
             Modals.Instance.questionPopupBuy!.GetComponent<PopupQuestion>()!.Decline();
         });
@@ -55,7 +55,7 @@ public sealed class CosmeticsMenuTests
         Assert.Equal(fx, details.GetString(slot));
         game.Do(() =>
         {
-            Assert.Equal(CosmeticsMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
+            Assert.Equal(CharMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
             Assert.Equal("Equipped", menu.textButtom!.Text);
             Assert.True(Button(menu, fx).hasPurchase && Button(menu, fx).hasEquip);
         });
@@ -122,9 +122,9 @@ public sealed class CosmeticsMenuTests
             menu.StartRefresh();
             Assert.True(button.hasPurchase);
             button.Press();
-            Assert.Equal(CosmeticsMenu.ButtonMode.EQUIP, menu.buttonMode);
+            Assert.Equal(CharMenu.ButtonMode.EQUIP, menu.buttonMode);
             menu.ButtomEquip();
-            Assert.Equal(CosmeticsMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
+            Assert.Equal(CharMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
         });
         Assert.Equal(new[] { EventKeys.CosmeticsEquip }, Sent(link, EventKeys.ConsumeCurrency, EventKeys.CosmeticsBuy, EventKeys.CosmeticsEquip));
         Assert.Contains("FX_portal_toxic", link.Sent.Single(s => s.Key == EventKeys.CosmeticsEquip).Attributes);
@@ -139,7 +139,7 @@ public sealed class CosmeticsMenuTests
         var menu = Show(game);
         game.Do(() =>
         {
-            Assert.Equal(CosmeticsMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
+            Assert.Equal(CharMenu.ButtonMode.ALREADY_EQUIPPED, menu.buttonMode);
             // Before any cosmetic is pressed the action button does nothing.
             menu.ButtomEquip();
             Button(menu, AccountData.BasicPortal).Press();
