@@ -7,8 +7,9 @@ namespace Quorvane.Integration.Tests.Architecture;
 /// only the namespaces of the folders below its own. Common (namespace Quorvane.Game) is below all;
 /// Data (records and managers) is below the screens of Frontend and the match of Match. A type of
 /// another folder is reachable only through its namespace, so the namespaces a file names are the
-/// folders it uses. Hero and Match are the one pair that use each other: the match state and the HUD
-/// hub name the heroes, and the heroes read the match state and dress the HUD.
+/// folders it uses. Hero, Match and Enemies are peers that use each other: the match state and the HUD
+/// hub name the heroes, the heroes read the match state and dress the HUD, and the zombies chase the
+/// heroes and answer the match's events.
 /// </summary>
 public static partial class GameFolderRules
 {
@@ -18,8 +19,9 @@ public static partial class GameFolderRules
         ("Common", "Quorvane.Game", Array.Empty<string>()),
         ("Data", "Quorvane.Game.Data", new[] { "Common" }),
         ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data" }),
-        ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match" }),
-        ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero" }),
+        ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match", "Enemies" }),
+        ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero", "Enemies" }),
+        ("Enemies", "Quorvane.Game.Enemies", new[] { "Common", "Data", "Hero", "Match" }),
     };
 
     /// <summary>Every breach of the direction in one file, given by its path under the game project's folder.</summary>
