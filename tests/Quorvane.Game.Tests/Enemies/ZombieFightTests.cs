@@ -146,4 +146,26 @@ public sealed class ZombieFightTests
         Assert.False(zombie.Object.IsAlive);
         Assert.Null(stage.Hud.specialUI!.OnInvisible);
     }
+
+    [Fact]
+    public void APooledZombieDespawnedAliveSubscribesAfreshOncePerUse()
+    {
+        using var stage = new ZombieStage();
+        var template = stage.Get(() => Content.Load<SceneObject>(ZombieStage.ZombieTemplate)!);
+        var first = stage.Get(() => Pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        stage.Activate();
+        Assert.Single(stage.Hud.onKillZombies!.GetInvocationList());
+        stage.Do(() => Pool.Despawn(first));
+        Assert.Null(stage.Hud.onKillZombies);
+        var again = stage.Get(() => Pool.Spawn(template, new Vector3(2, 0, 0), Quaternion.Identity));
+        Assert.Same(first, again);
+        stage.Activate();
+        Assert.Single(stage.Hud.onKillZombies!.GetInvocationList());
+        var zombie = again.GetComponent<StateControlEnemy>()!;
+        Assert.Equal(zombie.enemyStats!.hp, zombie.health!.hp);
+        stage.Do(() => stage.Hud.onKillZombies!());
+        stage.Game.RunSeconds(zombie.enemyStats.deathTime + 0.2f);
+        Assert.False(stage.Get(() => Pool.IsSpawned(again)));
+        Assert.True(again.IsAlive);
+    }
 }

@@ -22,12 +22,12 @@ public sealed partial class StateControlEnemy
 
     /// <summary>The zombie's death (its health's death, on every client; also the kamikaze and the time
     /// bomb). It runs once per life: a stale call while hit points remain, or any call after the first,
-    /// does nothing.</summary>
+    /// does nothing. The dying flag, not the state, tells: a client may hear of the switch to "Death"
+    /// before it hears of the death.</summary>
     public void Death()
     {
         if (health is { hp: > 0 } || dying) return;
         statesDictionary.TryGetValue(DeathStateName, out var deathState);
-        if (deathState is not null && ReferenceEquals(currentState, deathState)) return;
         dying = true;
         // The drop roll joins here when zombies carry drops.
         objDetect?.SetActive(false);
