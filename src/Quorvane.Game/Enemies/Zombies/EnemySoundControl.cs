@@ -48,7 +48,7 @@ public sealed class EnemySoundControl : Component
         aSource ??= GetComponent<AudioSource>();
     }
 
-    /// <summary>One idle groan after the drawn pause's predecessor; the loop goes on from its end.</summary>
+    /// <summary>One idle groan now; the next comes after the pause drawn for this cycle.</summary>
     public void BasicSound()
     {
         if (soundsBasic is not { Count: > 0 } clips) return;
