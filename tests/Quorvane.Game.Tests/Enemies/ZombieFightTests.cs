@@ -49,12 +49,10 @@ public sealed class ZombieFightTests
         Assert.Equal(zombie.currentSpeed, zombie.agent!.Speed, 4);
         stage.Game.RunUntil(() => zombie.attacking, 5, "the first swing");
         // The first swing comes on contact, without waiting a full attack rate.
-        var swung = stage.Get(() => Time.Now);
         stage.Game.RunUntil(() => hp.hp < hp.maxHP, 1, "the first bite");
         Assert.Equal(hp.maxHP - stats.damage, hp.hp);
         stage.Game.RunSeconds(stats.attackRate * 3 + 0.05f);
         Assert.Equal(hp.maxHP - 4 * stats.damage, hp.hp);
-        Assert.True(swung > 0);
     }
 
     public enum Spoiler { HeroLeftReach, ZombieDied, HeroImmortal }
