@@ -29,11 +29,11 @@ public sealed class HostFixture : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<HostFixture> Start()
+    public static async Task<HostFixture> Start(params string[] extra)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quorvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", "--db", Path.Combine(folder, "backend.db"), "--Backend:Catalogue:Path=" + RepoPaths.Catalogue]);
+        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", "--db", Path.Combine(folder, "backend.db"), "--Backend:Catalogue:Path=" + RepoPaths.Catalogue, .. extra]);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new HostFixture(app, folder, new Uri(address));
