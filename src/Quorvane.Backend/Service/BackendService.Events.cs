@@ -17,6 +17,35 @@ public sealed partial class BackendService
     private static bool IsRequestId(string id) =>
         id.Length is >= 8 and <= 64 && id.All(ch => ch is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '-');
 
+    /// <summary>
+    /// Runs a reader on a snapshot outside the writers' queue; null when its rule turns out to write
+    /// (or to push), so that it runs again as a writer. A reader's answer is not logged under its
+    /// request id: it applied nothing that a repeat could apply twice.
+    /// </summary>
+    private EventAnswer? TryRead(string accountId, EventRequest request, EventDefinition definition, Dictionary<string, object> attributes, long now)
+    {
+        using var session = store.BeginRead();
+        var caller = session.FindAccount(accountId) ?? throw new InvalidOperationException("The caller's account is missing.");
+        if (request.RequestId is not null && session.LoggedRequest(accountId, request.RequestId, now - Settings.RequestLogHours * 3_600_000L) is { } logged)
+        {
+            if (logged.EventKey != request.EventKey)
+                throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
+            return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
+        }
+        var original = caller with { };
+        var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
+        BackendRecord data;
+        try
+        {
+            data = definition.Handle(context) ?? new BackendRecord();
+        }
+        catch (ReadOnlySessionException)
+        {
+            return null;
+        }
+        return caller != original || context.Pushes.Count > 0 ? null : EventAnswer.Ok(data);
+    }
+
     private EventAnswer Execute(string accountId, EventRequest request)
     {
         try
@@ -27,6 +56,7 @@ public sealed partial class BackendService
                 throw new EventRefusal(ErrorCodes.BadRequest, "The request id is not of its form.", AnswerKeys.RequestId);
             var attributes = AttributeValidator.Validate(definition, request.Attributes);
             var now = Now;
+            if (definition.Reader && TryRead(accountId, request, definition, attributes, now) is { } read) return read;
             using var session = store.Begin();
             // Two accounts are locked in account id order, so two friends acting on each other never deadlock.
             if (definition.Target is { } target && (string)attributes[target] is var other && other != accountId)

@@ -14,4 +14,10 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Opens a session with its transaction begun.</summary>
     StoreSession Begin();
+
+    /// <summary>
+    /// Opens a read-only session on one consistent snapshot, which waits for no writer; a statement
+    /// that writes throws <see cref="ReadOnlySessionException"/>.
+    /// </summary>
+    StoreSession BeginRead();
 }

@@ -19,6 +19,9 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Begins the event's transaction on an open connection.</summary>
     protected abstract DbTransaction BeginTransaction(DbConnection connection);
 
+    /// <summary>Begins a read-only snapshot transaction on an open connection.</summary>
+    protected abstract DbTransaction BeginReadTransaction(DbConnection connection);
+
     /// <summary>Serialises events where the database itself would only make them wait (SQLite's one writer).</summary>
     protected virtual IDisposable? EnterGate() => null;
 
@@ -31,12 +34,27 @@ public abstract class SqlBackendStore : IBackendStore
         {
             connection = Open();
             var transaction = BeginTransaction(connection);
-            return new StoreSession(connection, transaction, Dialect, gate);
+            return new StoreSession(connection, transaction, Dialect, gate, readOnly: false);
         }
         catch
         {
             connection?.Dispose();
             gate?.Dispose();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    public StoreSession BeginRead()
+    {
+        var connection = Open();
+        try
+        {
+            return new StoreSession(connection, BeginReadTransaction(connection), Dialect, null, readOnly: true);
+        }
+        catch
+        {
+            connection.Dispose();
             throw;
         }
     }

@@ -10,7 +10,7 @@ namespace Quorvane.Backend;
 public sealed class SqliteBackendStore : SqlBackendStore
 {
     private readonly string connectionString;
-    private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly ArrivalOrderGate writer = new();
 
     /// <summary>Opens (or makes) the database file.</summary>
     public SqliteBackendStore(string path) : base(SqlDialect.Sqlite)
@@ -50,28 +50,19 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override DbTransaction BeginTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
 
+    // A deferred transaction reads one WAL snapshot from its first statement and takes no write lock.
     /// <inheritdoc />
-    protected override IDisposable? EnterGate()
-    {
-        // SQLite admits one writer; queuing here instead of in the busy handler keeps waits short and fair.
-        writer.Wait();
-        return new Release(writer);
-    }
+    protected override DbTransaction BeginReadTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: true);
+
+    /// <inheritdoc />
+    protected override IDisposable? EnterGate() =>
+        // SQLite admits one writer; queuing here in arrival order instead of in the busy handler keeps waits short and fair.
+        writer.Enter();
 
     /// <inheritdoc />
     public override void Dispose()
     {
         SqliteConnection.ClearAllPools();
         base.Dispose();
-    }
-
-    private sealed class Release(SemaphoreSlim semaphore) : IDisposable
-    {
-        private int released;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref released, 1) == 0) semaphore.Release();
-        }
     }
 }

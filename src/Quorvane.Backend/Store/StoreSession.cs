@@ -14,17 +14,22 @@ public sealed partial class StoreSession : IDisposable
     private readonly IDisposable? gate;
     private bool done;
 
-    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate)
+    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate, bool readOnly)
     {
         this.connection = connection;
         this.transaction = transaction;
         this.dialect = dialect;
         this.gate = gate;
+        ReadOnly = readOnly;
     }
+
+    /// <summary>True for a snapshot session that may only read.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>Makes the transaction's writes durable.</summary>
     public void Commit()
     {
+        if (ReadOnly) throw new ReadOnlySessionException();
         transaction.Commit();
         done = true;
     }
@@ -66,6 +71,7 @@ public sealed partial class StoreSession : IDisposable
     /// <summary>Runs a statement; gives the rows changed.</summary>
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
+        if (ReadOnly) throw new ReadOnlySessionException();
         using var command = Command(sql, parameters);
         return command.ExecuteNonQuery();
     }
@@ -89,7 +95,7 @@ public sealed partial class StoreSession : IDisposable
     }
 
     /// <summary>The lock clause of this store after a SELECT of rows the event will change.</summary>
-    internal string ForUpdate => dialect.ForUpdate;
+    internal string ForUpdate => ReadOnly ? "" : dialect.ForUpdate;
 
     /// <summary>An integer column of either store (SQLite gives 64-bit, PostgreSQL the column's size).</summary>
     public static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);
