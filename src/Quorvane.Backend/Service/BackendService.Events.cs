@@ -4,6 +4,9 @@ namespace Quorvane.Backend;
 
 public sealed partial class BackendService
 {
+    private const int PruneEvery = 16;
+    private long loggedSincePrune;
+
     private WireReply Event(string accountId, string body)
     {
         EventAnswer answer;
@@ -57,36 +60,7 @@ public sealed partial class BackendService
             var attributes = AttributeValidator.Validate(definition, request.Attributes);
             var now = Now;
             if (definition.Reader && TryRead(accountId, request, definition, attributes, now) is { } read) return read;
-            using var session = store.Begin();
-            // Two accounts are locked in account id order, so two friends acting on each other never deadlock.
-            if (definition.Target is { } target && (string)attributes[target] is var other && other != accountId)
-                session.LockAccounts(accountId, other);
-            var caller = session.FindAccount(accountId, forUpdate: true) ?? throw new InvalidOperationException("The caller's account is missing.");
-            var logCutoff = now - Settings.RequestLogHours * 3_600_000L;
-            if (request.RequestId is not null && session.LoggedRequest(accountId, request.RequestId, logCutoff) is { } logged)
-            {
-                // The same id applied once: its logged answer again, nothing applied, nothing pushed.
-                if (logged.EventKey != request.EventKey)
-                    throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
-                return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
-            }
-            var original = caller with { };
-            var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
-            var data = definition.Handle(context) ?? new BackendRecord();
-            // Read-only events leave the row untouched (the record compares every field).
-            if (caller != original) session.UpdateAccount(caller);
-            var answer = EventAnswer.Ok(data);
-            if (request.RequestId is not null)
-            {
-                session.LogRequest(accountId, request.RequestId, request.EventKey, answer.ToRecord().ToJson(), now);
-                session.PruneRequestLog(accountId, logCutoff);
-            }
-            lock (commitOrder)
-            {
-                session.Commit();
-                Hub.Deliver(context.Pushes);
-            }
-            return answer;
+            return store.Write(session => Apply(session, accountId, request, definition, attributes, now));
         }
         catch (EventRefusal refusal)
         {
@@ -97,5 +71,40 @@ public sealed partial class BackendService
             log($"backend event account={accountId} failed: {e.GetType().Name}: {e.Message}");
             return EventAnswer.Refused(ErrorCodes.Internal, "The service failed; nothing was stored.");
         }
+    }
+
+    /// <summary>The writing part of an event, in its one transaction; commits and hands its pushes over.</summary>
+    private EventAnswer Apply(StoreSession session, string accountId, EventRequest request, EventDefinition definition, Dictionary<string, object> attributes, long now)
+    {
+        // Two accounts are locked in account id order, so two friends acting on each other never deadlock.
+        if (definition.Target is { } target && (string)attributes[target] is var other && other != accountId)
+            session.LockAccounts(accountId, other);
+        var caller = session.FindAccount(accountId, forUpdate: true) ?? throw new InvalidOperationException("The caller's account is missing.");
+        var logCutoff = now - Settings.RequestLogHours * 3_600_000L;
+        if (request.RequestId is not null && session.LoggedRequest(accountId, request.RequestId, logCutoff) is { } logged)
+        {
+            // The same id applied once: its logged answer again, nothing applied, nothing pushed.
+            if (logged.EventKey != request.EventKey)
+                throw new EventRefusal(ErrorCodes.BadRequest, "The request id was used for another event.", AnswerKeys.RequestId);
+            return EventAnswer.FromRecord(BackendJson.Parse(logged.Answer));
+        }
+        var original = caller with { };
+        var context = new EventContext(this, session, caller, request.EventKey, request.RequestId, attributes, now);
+        var data = definition.Handle(context) ?? new BackendRecord();
+        // Read-only events leave the row untouched (the record compares every field).
+        if (caller != original) session.UpdateAccount(caller);
+        var answer = EventAnswer.Ok(data);
+        if (request.RequestId is not null)
+        {
+            session.LogRequest(accountId, request.RequestId, request.EventKey, answer.ToRecord().ToJson(), now);
+            // Expired ids are never matched (the lookup bounds the time), so clearing them now and then is enough.
+            if (Interlocked.Increment(ref loggedSincePrune) % PruneEvery == 0) session.PruneRequestLog(accountId, logCutoff);
+        }
+        lock (commitOrder)
+        {
+            session.Commit();
+            Hub.Deliver(context.Pushes);
+        }
+        return answer;
     }
 }

@@ -28,21 +28,33 @@ public abstract class SqlBackendStore : IBackendStore
     /// <inheritdoc />
     public StoreSession Begin()
     {
-        var gate = EnterGate();
-        DbConnection? connection = null;
+        // The connection is made ready before queuing, so the one writer's turn holds only its transaction.
+        var connection = Open();
+        IDisposable? gate = null;
         try
         {
-            connection = Open();
+            gate = EnterGate();
             var transaction = BeginTransaction(connection);
             return new StoreSession(connection, transaction, Dialect, gate, readOnly: false);
         }
         catch
         {
-            connection?.Dispose();
+            connection.Dispose();
             gate?.Dispose();
             throw;
         }
     }
+
+    /// <inheritdoc />
+    public virtual T Write<T>(Func<StoreSession, T> work)
+    {
+        using var session = Begin();
+        return work(session);
+    }
+
+    /// <summary>A writing session on a connection the caller keeps (it stays open after the session).</summary>
+    private protected StoreSession BeginOn(DbConnection connection, Dictionary<string, DbCommand> commands) =>
+        new(connection, BeginTransaction(connection), Dialect, null, readOnly: false, ownsConnection: false, commands);
 
     /// <inheritdoc />
     public StoreSession BeginRead()

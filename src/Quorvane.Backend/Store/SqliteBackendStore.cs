@@ -10,7 +10,10 @@ namespace Quorvane.Backend;
 public sealed class SqliteBackendStore : SqlBackendStore
 {
     private readonly string connectionString;
-    private readonly ArrivalOrderGate writer = new();
+    private readonly WriterQueue writer = new("Quorvane backend writer");
+    // The writer's own connection, opened on its thread at the first write and kept.
+    private SqliteConnection? writerConnection;
+    private readonly Dictionary<string, DbCommand> writerCommands = new(StringComparer.Ordinal);
 
     /// <summary>Opens (or makes) the database file.</summary>
     public SqliteBackendStore(string path) : base(SqlDialect.Sqlite)
@@ -57,11 +60,37 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override IDisposable? EnterGate() =>
         // SQLite admits one writer; queuing here in arrival order instead of in the busy handler keeps waits short and fair.
-        writer.Enter();
+        writer.Hold();
+
+    /// <inheritdoc />
+    public override T Write<T>(Func<StoreSession, T> work) => writer.Run(() =>
+    {
+        writerConnection ??= (SqliteConnection)Open();
+        try
+        {
+            using var session = BeginOn(writerConnection, writerCommands);
+            return work(session);
+        }
+        catch (SqliteException)
+        {
+            // A connection left broken is replaced at the next write.
+            if (writerConnection.State != System.Data.ConnectionState.Open)
+            {
+                foreach (var command in writerCommands.Values) command.Dispose();
+                writerCommands.Clear();
+                writerConnection.Dispose();
+                writerConnection = null;
+            }
+            throw;
+        }
+    });
 
     /// <inheritdoc />
     public override void Dispose()
     {
+        writer.Dispose();
+        foreach (var command in writerCommands.Values) command.Dispose();
+        writerConnection?.Dispose();
         SqliteConnection.ClearAllPools();
         base.Dispose();
     }
