@@ -29,45 +29,6 @@ try
         var raw = Mix.SqliteConnection(sqlitePath);
         Mix.RunHandle(service, tokens, 500, "warm");
         Mix.RunRaw(raw, accounts, 500, "");
-        if (Environment.GetEnvironmentVariable("QV_PROBE") is not null)
-        {
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            for (var i = 0; i < 2000; i++) service.Authenticate(tokens[0]);
-            Console.WriteLine($"auth {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) service.RunEvent(accounts[0], new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1L).Set("AMOUNT", 10L).Set("REASON", "Bench")));
-            Console.WriteLine($"runevent no id {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) service.RunEvent(accounts[0], new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1L).Set("AMOUNT", 10L).Set("REASON", "Bench"), $"p-{i:x8}"));
-            Console.WriteLine($"runevent id {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.Commit(); }
-            Console.WriteLine($"empty tx {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.Balance(accounts[0], "COIN"); s.Commit(); }
-            Console.WriteLine($"tx+1 select {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) service.RunEvent(accounts[0], new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1L).Set("AMOUNT", 0L).Set("REASON", "Bench")));
-            Console.WriteLine($"zero grant {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) service.RunEvent(accounts[0], new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 3L).Set("AMOUNT", 10L).Set("REASON", "Bench")));
-            Console.WriteLine($"refused grant {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.ChangeBalance(accounts[0], "COIN", 1, "X", "Y", null, 0); s.Commit(); }
-            Console.WriteLine($"tx+changebalance {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.AddBudget(accounts[0], 5, "COIN", 1); s.Commit(); }
-            Console.WriteLine($"tx+budget {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.Execute("INSERT INTO balances (account_id, asset, amount) VALUES (@a, @s, @v) ON CONFLICT (account_id, asset) DO UPDATE SET amount = excluded.amount", ("@a", accounts[0]), ("@s", "COIN"), ("@v", 5000L + i)); s.Commit(); }
-            Console.WriteLine($"tx+upsert {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.Execute("UPDATE balances SET amount = @v WHERE account_id = @a AND asset = @s", ("@a", accounts[0]), ("@s", "COIN"), ("@v", 5000L + i)); s.Commit(); }
-            Console.WriteLine($"tx+update {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-            sw.Restart();
-            for (var i = 0; i < 2000; i++) { using var s = service.Store.Begin(); s.Execute("INSERT INTO ledger (account_id, asset, delta, balance_after, event_key, reason, request_id, at) VALUES (@a, @s, @d, @b, @e, @r, @q, @t)", ("@a", accounts[0]), ("@s", "COIN"), ("@d", 1L), ("@b", 5L), ("@e", "E"), ("@r", "R"), ("@q", null), ("@t", 0L)); s.Commit(); }
-            Console.WriteLine($"tx+ledger {sw.Elapsed.TotalMilliseconds / 2000:F3} ms");
-        }
         ok &= Compare("SQLite", rounds, r => Mix.RunHandle(service, tokens, ops, "h" + r), () => Mix.RunRaw(raw, accounts, ops, ""), 0.5);
     }
 
