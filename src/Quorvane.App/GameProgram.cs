@@ -20,25 +20,6 @@ public static class GameProgram
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        ContentDatabase content;
-        Dictionary<string, string> settings;
-        try
-        {
-            content = GameContent.Load(GameContent.DefaultFolder());
-            settings = ContentSettings.Read(content.Index);
-            ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 3;
-        }
-        var scene = options.Scene ?? SceneNames.Loading;
-        if (!content.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
-            return 2;
-        }
         Uri? backendAddress = null;
         if (options.Backend is not null && !ServiceAddresses.TryParseBackend(options.Backend, out backendAddress))
         {
@@ -53,6 +34,49 @@ public static class GameProgram
 
         var dataFolder = options.DataFolder ?? UserDataFolder();
         Directory.CreateDirectory(dataFolder);
+#if DEBUG
+        const bool development = true;
+#else
+        const bool development = false;
+#endif
+        // Start-up work runs side by side: the content is read and checked and the services start on
+        // worker threads while this thread opens the window.
+        var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
+        var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+        WindowHost.Open();
+        try
+        {
+            return RunOpened(options, dataFolder, contentLoad, servicesStart);
+        }
+        finally
+        {
+            WindowHost.CloseIfOpen();
+        }
+    }
+
+    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart)
+    {
+        ContentDatabase content;
+        Dictionary<string, string> settings;
+        try
+        {
+            content = contentLoad.GetAwaiter().GetResult();
+            settings = ContentSettings.Read(content.Index);
+            ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            StopWhenStarted(servicesStart);
+            return 3;
+        }
+        var scene = options.Scene ?? SceneNames.Loading;
+        if (!content.HasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
+            StopWhenStarted(servicesStart);
+            return 2;
+        }
         var clock = new SystemWallClock();
         var instance = new GameInstance(new GameInstanceOptions
         {
@@ -70,7 +94,7 @@ public static class GameProgram
         AppServices services;
         try
         {
-            services = AppServices.Start(options.Relay, backendAddress, dataFolder, instance.App.IsDebugBuild, Console.Out);
+            services = servicesStart.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
             or Quorvane.Backend.CatalogueException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
@@ -94,7 +118,7 @@ public static class GameProgram
         ParticleDrawer.Attach(instance);
         DebugView.Attach(instance);
         var ui = UiWindowServices.Attach(instance);
-        new WindowHost(instance)
+        var window = new WindowHost(instance)
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -103,9 +127,18 @@ public static class GameProgram
                 ui.Release();
                 renderer.Release();
             },
-        }.Run();
+        };
+        window.Run();
+        if (options.Frames > 0) Console.WriteLine(StartupReport.Describe(window.Frames));
         return 0;
     }
+
+    // A run that stops before the game starts still closes the services that did start.
+    private static void StopWhenStarted(Task<AppServices> servicesStart) =>
+        servicesStart.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(10));
 
     private static string UserDataFolder()
     {
