@@ -54,8 +54,8 @@ internal static partial class EventRules
 
     private static void ChargeBudget(EventContext c, string asset, long amount, long budget)
     {
-        var used = c.Session.BudgetUsed(c.Caller.AccountId, c.Today, asset);
-        if (amount > budget - used) throw EventContext.Refuse(ErrorCodes.LimitReached, "The day's credit budget is spent.", AttributeNames.Amount);
-        c.Session.AddBudget(c.Caller.AccountId, c.Today, asset, amount);
+        // Checked on the new total: a refusal rolls the addition back with the rest of the event.
+        if (c.Session.AddBudget(c.Caller.AccountId, c.Today, asset, amount) > budget)
+            throw EventContext.Refuse(ErrorCodes.LimitReached, "The day's credit budget is spent.", AttributeNames.Amount);
     }
 }
