@@ -9,7 +9,7 @@ public static class GameContent
     public static string DefaultFolder() => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The engine's and the game's types.</summary>
-    public static ContentTypes Types() => ContentTypes.FromTypes(typeof(Quorvane.Game.SceneNames));
+    public static ContentTypes Types() => Quorvane.Game.GameContentTypes.Create();
 
     /// <summary>Reads and checks the content folder with the game's types.</summary>
     public static ContentDatabase Load(string folder) => ContentDatabase.Load(folder, Types());

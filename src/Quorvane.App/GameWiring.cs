@@ -27,7 +27,7 @@ public static class GameWiring
     {
         ContentLibrary.Attach(instance, content);
         // The back key is dispatched from the first frame on, in every scene.
-        Game.Frontend.BackKey.Of(instance);
+        BackKey.Of(instance);
         var client = BackendClient.Attach(instance, backend, new DeviceIdFile(deviceIdPath), backendOptions);
         instance.State<DataLinks>().Backend = new ClientBackendLink(client);
         if (relay is not null) NetSession.Of(instance).TransportFactory = relay;

@@ -37,10 +37,20 @@ public static class BackendHostApp
         var dbPath = configuration["db"] ?? Path.Combine(AppContext.BaseDirectory, "backend.db");
         IBackendStore store = string.IsNullOrEmpty(postgres) ? new SqliteBackendStore(dbPath) : new PostgresBackendStore(postgres);
 
+        // On PostgreSQL the hosts of one database pass pushes and online players to each other through it.
+        // Made when the application is built (tests reach it through the application's services).
+        builder.Services.AddSingleton(services =>
+        {
+            var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName);
+            Action<string> log = line => logger.LogInformation("{Line}", line);
+            Func<PushHub, IPushRoute>? pushRoute = string.IsNullOrEmpty(postgres) ? null : hub => new PostgresPushFanOut(postgres, hub, log);
+            return new BackendService(store, catalogue, settings, new SystemBackendClock(),
+                new SeededBackendRandom(RandomNumberGenerator.GetInt32(int.MaxValue)), log, pushRoute);
+        });
+
         var app = builder.Build();
         var logger = app.Logger;
-        var service = new BackendService(store, catalogue, settings, new SystemBackendClock(),
-            new SeededBackendRandom(RandomNumberGenerator.GetInt32(int.MaxValue)), line => logger.LogInformation("{Line}", line));
+        var service = app.Services.GetRequiredService<BackendService>();
         app.Lifetime.ApplicationStopped.Register(service.Dispose);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(15) });
         Wire.Map(app, service);

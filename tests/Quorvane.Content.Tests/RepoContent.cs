@@ -13,7 +13,7 @@ internal static class RepoContent
     public static ContentDatabase Database => Loaded.Value;
 
     /// <summary>Every type content may name: the engine's and the game's, so new game types are swept as they land.</summary>
-    public static ContentTypes Types() => ContentTypes.FromTypes(typeof(Quorvane.Game.SceneNames));
+    public static ContentTypes Types() => Quorvane.Game.GameContentTypes.Create();
 
     private static string RepoRoot()
     {

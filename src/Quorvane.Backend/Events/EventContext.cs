@@ -61,8 +61,8 @@ public sealed partial class EventContext
     /// <summary>Queues a push for after the commit.</summary>
     public void Push(string accountId, string extCode, BackendRecord data) => pushes.Add((accountId, new PushMessage(extCode, data)));
 
-    /// <summary>True when the account has an open push channel.</summary>
-    public bool IsOnline(string accountId) => Service.Hub.IsOnline(accountId);
+    /// <summary>True when the account has an open push channel (on any host of the database).</summary>
+    public bool IsOnline(string accountId) => Service.PushRoute.IsOnline(Session, accountId);
 
     /// <summary>Refuses the event.</summary>
     public static EventRefusal Refuse(string code, string sentence, string? field = null) => new(code, sentence, field);

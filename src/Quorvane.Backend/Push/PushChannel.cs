@@ -29,10 +29,12 @@ public sealed class PushChannel : IDisposable
     /// <summary>True once closed.</summary>
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
-    internal void Offer(PushMessage message)
+    internal void Offer(PushMessage message) => Offer(message.ToRecord().ToJson());
+
+    internal void Offer(string frame)
     {
         if (IsClosed) return;
-        if (!queue.Writer.TryWrite(message.ToRecord().ToJson())) Dispose();
+        if (!queue.Writer.TryWrite(frame)) Dispose();
     }
 
     /// <summary>Closes the channel; the account goes offline when it was its last one.</summary>

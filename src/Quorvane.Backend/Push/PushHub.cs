@@ -49,6 +49,22 @@ public sealed class PushHub
         }
     }
 
+    /// <summary>Hands one push, already a JSON frame, to the account's open channels here.</summary>
+    internal void DeliverFrame(string accountId, string frame)
+    {
+        lock (gate)
+        {
+            if (!channels.TryGetValue(accountId, out var list)) return;
+            foreach (var channel in list.ToArray()) channel.Offer(frame);
+        }
+    }
+
+    /// <summary>The accounts with at least one open channel here.</summary>
+    internal List<string> OnlineAccounts()
+    {
+        lock (gate) return channels.Keys.ToList();
+    }
+
     internal void Remove(PushChannel channel)
     {
         lock (gate)

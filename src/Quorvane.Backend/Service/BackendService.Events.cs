@@ -100,10 +100,11 @@ public sealed partial class BackendService
             // Expired ids are never matched (the lookup bounds the time), so clearing them now and then is enough.
             if (Interlocked.Increment(ref loggedSincePrune) % PruneEvery == 0) session.PruneRequestLog(accountId, logCutoff);
         }
+        if (context.Pushes.Count > 0) PushRoute.Publish(session, context.Pushes);
         lock (commitOrder)
         {
             session.Commit();
-            Hub.Deliver(context.Pushes);
+            PushRoute.Committed(context.Pushes);
         }
         return answer;
     }

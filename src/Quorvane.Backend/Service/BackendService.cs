@@ -6,8 +6,8 @@ namespace Quorvane.Backend;
 
 /// <summary>
 /// The game's backend service: every request and named event with its server rules, over a store.
-/// Thread-safe: events of one account are applied one at a time; pushes go to <see cref="Hub"/> after
-/// their event commits. Both the HTTP host and the in-process transport call <see cref="Handle"/> with
+/// Thread-safe: events of one account are applied one at a time; pushes go through <see cref="PushRoute"/>
+/// with their event's commit. Both the HTTP host and the in-process transport call <see cref="Handle"/> with
 /// the same JSON bodies.
 /// </summary>
 public sealed partial class BackendService : IBackendEndpoint, IDisposable
@@ -20,8 +20,12 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     private readonly Lock commitOrder = new();
     private volatile bool disposed;
 
-    /// <summary>Makes the service and prepares its store; a bad schema or seed stops it here.</summary>
-    public BackendService(IBackendStore store, Catalogue catalogue, BackendSettings settings, IBackendClock clock, IBackendRandom random, Action<string>? log = null)
+    /// <summary>
+    /// Makes the service and prepares its store; a bad schema or seed stops it here. Pushes go to this
+    /// process's hub unless <paramref name="pushRoute"/> makes another route over it.
+    /// </summary>
+    public BackendService(IBackendStore store, Catalogue catalogue, BackendSettings settings, IBackendClock clock, IBackendRandom random, Action<string>? log = null,
+        Func<PushHub, IPushRoute>? pushRoute = null)
     {
         this.store = store;
         this.clock = clock;
@@ -33,6 +37,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         events = EventRules.All(settings).ToDictionary(e => e.Key, StringComparer.Ordinal);
         CeilingCheck.Check(catalogue, settings);
         store.Initialise(catalogue.DatabaseVersion);
+        PushRoute = pushRoute?.Invoke(Hub) ?? new LocalPushRoute(Hub);
         // Off the hub's thread: a channel closed during a hand-over must not wait for the store the
         // handing event still holds. The time is taken at the change, not whenever the write runs.
         Hub.ChannelsChanged += accountId =>
@@ -53,6 +58,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     /// <summary>The open push channels.</summary>
     public PushHub Hub { get; }
+
+    /// <summary>How pushes reach the channels, and who is online.</summary>
+    public IPushRoute PushRoute { get; }
 
     /// <summary>The store (tests read it to check invariants).</summary>
     public IBackendStore Store => store;
@@ -162,7 +170,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        if (disposed) return;
         disposed = true;
+        PushRoute.Dispose();
         store.Dispose();
     }
 }

@@ -57,7 +57,7 @@ public sealed class PostgresBackendStore : SqlBackendStore
         using var connection = dataSource.OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = "DROP TABLE IF EXISTS credit_budget, request_log, party_invitations, friend_requests, friendships, daily_quests, " +
-            "cosmetic_payments, cosmetics, inventory, ledger, balances, tokens, accounts, meta CASCADE";
+            "cosmetic_payments, cosmetics, inventory, ledger, balances, tokens, accounts, meta, push_log, push_hosts, push_presence CASCADE";
         command.ExecuteNonQuery();
     }
 

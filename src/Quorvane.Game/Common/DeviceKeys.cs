@@ -81,10 +81,10 @@ public static class DeviceKeys
     /// <summary>Text: decimal 64-bit local ticks when the free tapes return.</summary>
     public const string FreeTapeTicks = "freeTapeTicks";
 
-    /// <summary>Rating prompt shown at 5 matches.</summary>
+    /// <summary>1 = the rating prompt of level 5 was shown.</summary>
     public const string RatePopup1 = "RatePopup1";
 
-    /// <summary>Rating prompt shown at 10 matches.</summary>
+    /// <summary>1 = the rating prompt of level 10 was shown.</summary>
     public const string RatePopup2 = "RatePopup2";
 
     /// <summary>1 suppresses the rating prompt for good.</summary>

@@ -29,4 +29,7 @@ public static class SceneNames
 
     /// <summary>The developers' scene.</summary>
     public const string Sandbox = "Sandbox";
+
+    /// <summary>The developers' hero stage.</summary>
+    public const string SandboxArena = "SandboxArena";
 }

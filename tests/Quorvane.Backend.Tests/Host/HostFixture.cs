@@ -25,15 +25,22 @@ public sealed class HostFixture : IAsyncDisposable
 
     public WebApplication App { get; }
 
+    /// <summary>The host's service.</summary>
+    public BackendService Service => App.Services.GetRequiredService<BackendService>();
+
     public Uri Address { get; }
 
     public HttpClient Http { get; }
 
-    public static async Task<HostFixture> Start(params string[] extra)
+    public static Task<HostFixture> Start() => Start(null);
+
+    /// <summary>A host on PostgreSQL (its connection string names the database and the schema) instead of SQLite, with further arguments.</summary>
+    public static async Task<HostFixture> Start(string? postgres, params string[] extra)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quorvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", "--db", Path.Combine(folder, "backend.db"), "--Backend:Catalogue:Path=" + RepoPaths.Catalogue, .. extra]);
+        string[] store = postgres is null ? ["--db", Path.Combine(folder, "backend.db")] : ["--Backend:Store:Postgres=" + postgres];
+        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", .. store, "--Backend:Catalogue:Path=" + RepoPaths.Catalogue, .. extra]);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new HostFixture(app, folder, new Uri(address));

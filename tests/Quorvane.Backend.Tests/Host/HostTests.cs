@@ -105,7 +105,7 @@ public sealed class HostTests
     [Fact]
     public async Task AStalledBodyIsAnsweredAsTimedOut()
     {
-        await using var host = await HostFixture.Start("--Wire:BodyGraceSeconds=2");
+        await using var host = await HostFixture.Start(null, "--Wire:BodyGraceSeconds=2");
         using var tcp = new System.Net.Sockets.TcpClient();
         await tcp.ConnectAsync(host.Address.Host, host.Address.Port);
         var stream = tcp.GetStream();

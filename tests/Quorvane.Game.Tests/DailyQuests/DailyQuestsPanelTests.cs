@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Testing;
 using static Quorvane.Game.Tests.Rewards.DailyStage;

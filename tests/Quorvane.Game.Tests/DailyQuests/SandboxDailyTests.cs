@@ -1,5 +1,6 @@
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Frontend;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Game.Tests.Popups;
 using Quorvane.Testing;

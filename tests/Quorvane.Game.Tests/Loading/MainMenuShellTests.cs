@@ -186,6 +186,7 @@ public sealed class MainMenuShellTests
         using (game.Enter())
         {
             Assert.Contains(Quorvane.Game.Data.GameServices.OnSingIn!.GetInvocationList(), d => ReferenceEquals(d.Target, menu));
+            Assert.Contains(AlertHandler.Instance.onAlertsChanged!.GetInvocationList(), d => ReferenceEquals(d.Target, menu));
             Scenes.Load(SceneNames.Tutorial);
         }
         game.RunTicks(2);
@@ -193,6 +194,7 @@ public sealed class MainMenuShellTests
         {
             Assert.DoesNotContain(Quorvane.Game.Data.GameServices.OnSingIn?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, menu));
             Assert.DoesNotContain(Quorvane.Game.Data.GameServices.OnSingOut?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, menu));
+            Assert.DoesNotContain(AlertHandler.Instance.onAlertsChanged?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, menu));
         }
     }
 }

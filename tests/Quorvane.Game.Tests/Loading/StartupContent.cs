@@ -8,7 +8,7 @@ namespace Quorvane.Game.Tests.LoadingSequence;
 internal static class StartupContent
 {
     private static readonly Lazy<ContentDatabase> Db = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static TestGame Create(string? scene, bool offline = true, Action<GameInstance>? more = null,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")
@@ -16,7 +16,7 @@ internal static class StartupContent
         var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, Db.Value);
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             if (offline) NetSession.Of(i).OfflineMode = true;
             more?.Invoke(i);
             if (scene is not null) Scenes.Load(scene);

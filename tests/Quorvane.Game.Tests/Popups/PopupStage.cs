@@ -15,7 +15,7 @@ internal static class PopupStage
     public const string Arena = "Arena";
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static TestGame Create(string firstScene = SceneNames.MainMenu, int index = 0, IDeviceStore? store = null,
         Action<GameInstance>? more = null, IReadOnlyDictionary<string, string>? settings = null,
@@ -25,7 +25,7 @@ internal static class PopupStage
         {
             ContentLibrary.Attach(i, ContentDb.Value);
             // As the program does at start-up: the back key is dispatched from the first frame.
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             more?.Invoke(i);
             i.Scenes.Register(SceneNames.MainMenu, BuildScene);
             i.Scenes.Register(Arena, BuildScene);

@@ -19,7 +19,7 @@ internal static class DailyStage
     public static readonly Vector2 TapeCounterAt = new(1220, 680);
 
     private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
-        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), ContentTypes.FromTypes(typeof(SceneNames))));
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static (TestGame Game, ScriptedLink Link) Scripted(bool counters = true, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
@@ -78,7 +78,7 @@ internal static class DailyStage
         var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, ContentDb.Value);
-            Quorvane.Game.Frontend.BackKey.Of(i);
+            Quorvane.Game.BackKey.Of(i);
             links(i);
             i.Scenes.Register(SceneNames.MainMenu, scene => Build(scene, counters));
             Scenes.Load(SceneNames.MainMenu);

@@ -3,11 +3,21 @@ using Quorvane.Backend.Protocol;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// What the data managers need of the backend client: events, the account details and the push
-/// messages. Answers and pushes arrive on the main thread in a later step, never inside the send.
+/// What the game needs of the backend client, and its one road to it: the device sign-in, events,
+/// the account details and the push messages. Answers and pushes arrive on the main thread in a
+/// later step, never inside the send.
 /// </summary>
 public interface IBackendLink
 {
+    /// <summary>True while the device holds a session of this run (signed in, with its token).</summary>
+    bool IsSignedIn { get; }
+
+    /// <summary>The session token for a stand-alone relay's check, or null; never log or store it.</summary>
+    string? SessionTokenForRelay { get; }
+
+    /// <summary>Signs this device in; <paramref name="done"/> runs once, with the error record or null on success.</summary>
+    void SignInWithDevice(Action<BackendRecord?> done);
+
     /// <summary>Sends one event; <paramref name="answer"/> runs once, also for a transport failure.</summary>
     void SendEvent(EventRequest request, Action<EventAnswer> answer);
 

@@ -111,6 +111,7 @@ public sealed partial class MainMenuControl : Component
         subscribed = false;
         GameServices.OnSingIn -= CheckSingIn;
         GameServices.OnSingOut -= CheckSingIn;
+        if (AlertHandler.Exists) AlertHandler.Instance.onAlertsChanged -= CheckAlert;
     }
 
     private IEnumerator StartMenu()
@@ -124,6 +125,7 @@ public sealed partial class MainMenuControl : Component
             subscribed = true;
             GameServices.OnSingIn += CheckSingIn;
             GameServices.OnSingOut += CheckSingIn;
+            AlertHandler.Instance.onAlertsChanged += CheckAlert;
         }
         GameServicesCheck.SendAllScores();
         GetComponent<SoundScene>()?.StartSoundMenu();

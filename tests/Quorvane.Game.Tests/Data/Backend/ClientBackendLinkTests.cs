@@ -47,6 +47,38 @@ public sealed class ClientBackendLinkTests
     }
 
     [Fact]
+    public void ARequestReachesTheWireAsTheGameMadeItSoARepeatedIdAppliesOnce()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, client) = SignedIn(backend, "repeat");
+        using var _g = game;
+        using var _c = client;
+        var balances = 0;
+        game.Do(() =>
+        {
+            CurrencyManager.Instance.onCurrencyUpdated += () => balances++;
+            CurrencyManager.Instance.UpdateCurrency();
+        });
+        game.RunUntilServed(() => balances == 1, 20, "the first balances");
+        var before = game.Get(() => CurrencyManager.Instance.Coin);
+
+        var answers = new List<EventAnswer>();
+        var attributes = new BackendRecord().Set(AttributeNames.Id, 1).Set(AttributeNames.Amount, 25L).Set(AttributeNames.Reason, "Granting");
+        game.Do(() =>
+        {
+            // One request, sent twice (as a retry would): the id travels with it to the service.
+            var request = new EventRequest(EventKeys.GrantCurrency, attributes, "r-grant-once");
+            DataLinks.Current.Backend!.SendEvent(request, answers.Add);
+            DataLinks.Current.Backend!.SendEvent(request, answers.Add);
+        });
+        game.RunUntilServed(() => answers.Count == 2, 20, "both answers");
+        Assert.All(answers, a => Assert.False(a.HasErrors, a.ToRecord().ToJson()));
+        game.Do(() => CurrencyManager.Instance.UpdateCurrency());
+        game.RunUntilServed(() => balances == 2, 20, "the balances again");
+        Assert.Equal(before + 25, game.Get(() => CurrencyManager.Instance.Coin));
+    }
+
+    [Fact]
     public void AFriendRequestPushReachesTheOtherInstanceOnce()
     {
         using var backend = TestBackend.Sqlite();

@@ -61,7 +61,7 @@ public sealed class SingletonTests
         File.WriteAllText(Path.Combine(root, "templates", "MetaData.yaml"), "components:\n  - !MetaData\n    totalUpdateSteps: 5\n");
         try
         {
-            var database = ContentDatabase.Load(root, ContentTypes.FromTypes(typeof(SceneNames)));
+            var database = ContentDatabase.Load(root, GameContentTypes.Create());
             using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, database));
             using (game.Enter())
             {

@@ -40,6 +40,13 @@ public sealed class ScriptedLink : IBackendLink
 
     public void AnswerAccount(int index, AccountDetailsAnswer answer) => game.Post(() => AccountRequests[index](answer));
 
+    /// <summary>The device counts as signed in: the tests that use this link script the data, not the sign-in.</summary>
+    public bool IsSignedIn => true;
+
+    public string? SessionTokenForRelay => null;
+
+    public void SignInWithDevice(Action<BackendRecord?> done) => game.Post(() => done(null));
+
     public void SendEvent(EventRequest request, Action<EventAnswer> answer) =>
         Requests.Add(new Pending(request.EventKey, BackendRecord.FromJson(request.Attributes.ToJson()), answer));
 

@@ -52,6 +52,13 @@ public sealed class ServiceLink : IBackendLink
         foreach (var item in items) game.Post(item);
     }
 
+    /// <summary>The account is signed in already (the test signed it in to make the link).</summary>
+    public bool IsSignedIn => true;
+
+    public string? SessionTokenForRelay => Account.Token;
+
+    public void SignInWithDevice(Action<BackendRecord?> done) => Deliver(() => done(null));
+
     public void SendEvent(EventRequest request, Action<EventAnswer> answer)
     {
         var body = request.ToRecord().ToJson();

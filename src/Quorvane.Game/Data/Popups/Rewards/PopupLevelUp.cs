@@ -1,7 +1,6 @@
 using System.Globalization;
 using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
-using Quorvane.Game.Frontend;
 
 namespace Quorvane.Game.Data;
 
@@ -87,14 +86,15 @@ public sealed class PopupLevelUp : Popup
         GameServicesCheck.CheckLevelUpAchievement(data.level);
     }
 
-    /// <summary>Re-reads the badge keys and, in the main menu, lets the menu show its badges.</summary>
+    /// <summary>Re-reads the badge keys and, in the main menu, tells the badge listeners.</summary>
     public void CheckAlert()
     {
-        AlertHandler.Instance.LoadAlertCheck();
+        var alerts = AlertHandler.Instance;
+        alerts.LoadAlertCheck();
         m_Scene = Scenes.Active;
         sceneName = m_Scene.Name;
         if (sceneName != SceneNames.MainMenu) return;
-        Find.First<MainMenuControl>()?.CheckAlert();
+        alerts.onAlertsChanged?.Invoke();
     }
 
     /// <summary>Closes the popup, then flies the coins and tapes from it to their counters.</summary>

@@ -1,0 +1,35 @@
+using Quorvane.Engine;
+using Quorvane.Game.Hero;
+using Quorvane.Game.Tests.LoadingSequence;
+using Xunit;
+
+namespace Quorvane.Game.Tests.Heroes;
+
+/// <summary>The developers' hero stage, on the repository's content.</summary>
+public sealed class SandboxArenaTests
+{
+    [Fact]
+    public void TheHitKeyFlashesTheRightHeroRedForAFifthOfASecondAndTakesItsHitPoints()
+    {
+        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false);
+        game.RunTicks(2);
+        ShapeRenderer body;
+        Health health;
+        using (game.Enter())
+        {
+            Assert.Equal(2, Find.All<CharModel>().Count);
+            var right = Find.ObjectByName("HeroRight")!;
+            body = right.GetComponent<TextureChange>()!.skinnedMesh!;
+            health = right.GetComponent<Health>()!;
+            Assert.Equal(health.maxHP, health.hp);
+            InputSystem.Of(game.Instance).Device.Tap(Keys.Named(HeroKeys.SandboxHit));
+        }
+        game.RunTicks(1);
+        Assert.Equal("HeroHit", body.SharedMaterial!.Name);
+        Assert.Equal(health.maxHP - 15, health.hp);
+        game.RunSeconds(0.15f);
+        Assert.Equal("HeroHit", body.SharedMaterial!.Name);
+        game.RunSeconds(0.1f);
+        Assert.Equal("HeroSkin", body.SharedMaterial!.Name);
+    }
+}
