@@ -90,7 +90,7 @@ internal static partial class RoomLoad
         return (ticks, wall.Elapsed.TotalSeconds);
     }
 
-    private static Process StartProcess(bool relay, out int port)
+    internal static Process StartProcess(bool relay, out int port)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         string[] arguments = relay
