@@ -14,6 +14,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     // The writer's own connection, opened on its thread at the first write and kept.
     private SqliteConnection? writerConnection;
     private readonly Dictionary<string, DbCommand> writerCommands = new(StringComparer.Ordinal);
+    private readonly WalCheckpointer checkpointer;
 
     /// <summary>Opens (or makes) the database file.</summary>
     public SqliteBackendStore(string path) : base(SqlDialect.Sqlite)
@@ -33,6 +34,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode=WAL;";
         command.ExecuteNonQuery();
+        checkpointer = new WalCheckpointer(connectionString);
     }
 
     /// <inheritdoc />
@@ -65,11 +67,20 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     public override T Write<T>(Func<StoreSession, T> work) => writer.Run(() =>
     {
-        writerConnection ??= (SqliteConnection)Open();
+        if (writerConnection is null)
+        {
+            writerConnection = (SqliteConnection)Open();
+            // The checkpointer copies the log back instead of this connection's commits.
+            using var pragma = writerConnection.CreateCommand();
+            pragma.CommandText = "PRAGMA wal_autocheckpoint=0;";
+            pragma.ExecuteNonQuery();
+        }
         try
         {
             using var session = BeginOn(writerConnection, writerCommands);
-            return work(session);
+            var result = work(session);
+            checkpointer.Committed();
+            return result;
         }
         catch (SqliteException)
         {
@@ -89,6 +100,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     public override void Dispose()
     {
         writer.Dispose();
+        checkpointer.Dispose();
         foreach (var command in writerCommands.Values) command.Dispose();
         writerConnection?.Dispose();
         SqliteConnection.ClearAllPools();
