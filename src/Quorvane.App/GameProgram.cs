@@ -56,12 +56,14 @@ public static class GameProgram
 
     private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart)
     {
-        ContentDatabase content;
+        // The settings need only the content folder's index: the instance and the window's own services
+        // are made while the worker still reads and checks the content.
+        ContentIndex index;
         Dictionary<string, string> settings;
         try
         {
-            content = contentLoad.GetAwaiter().GetResult();
-            settings = ContentSettings.Read(content.Index);
+            index = ContentIndex.Scan(GameContent.DefaultFolder());
+            settings = ContentSettings.Read(index);
             ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
         }
         catch (ContentException e)
@@ -69,13 +71,6 @@ public static class GameProgram
             Console.Error.WriteLine(e.Message);
             StopWhenStarted(servicesStart);
             return 3;
-        }
-        var scene = options.Scene ?? SceneNames.Loading;
-        if (!content.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
-            StopWhenStarted(servicesStart);
-            return 2;
         }
         var clock = new SystemWallClock();
         var instance = new GameInstance(new GameInstanceOptions
@@ -92,6 +87,37 @@ public static class GameProgram
             IsDebugBuild = true,
 #endif
         });
+        var renderer = SceneRenderer.Of(instance);
+        renderer.FontFile = index.FullPath("fonts", FontPath);
+        renderer.ResolveImage = index.FullPathAnywhere;
+        ParticleDrawer.Attach(instance);
+        DebugView.Attach(instance);
+        var ui = UiWindowServices.Attach(instance);
+        void Release()
+        {
+            ui.Release();
+            renderer.Release();
+        }
+        ContentDatabase content;
+        try
+        {
+            content = contentLoad.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Release();
+            StopWhenStarted(servicesStart);
+            return 3;
+        }
+        var scene = options.Scene ?? SceneNames.Loading;
+        if (!content.HasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
+            Release();
+            StopWhenStarted(servicesStart);
+            return 2;
+        }
         AppServices services;
         try
         {
@@ -101,6 +127,7 @@ public static class GameProgram
             or Quorvane.Backend.CatalogueException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
         {
             Console.Error.WriteLine("The game's services could not start: " + e.Message);
+            Release();
             return 4;
         }
         using var _services = services;
@@ -113,21 +140,11 @@ public static class GameProgram
             Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}; relay {services.RelayHost}:{services.RelayPort}");
         }
         GameWiring.Start(instance, scene);
-        var renderer = SceneRenderer.Of(instance);
-        renderer.FontFile = content.Index.FullPath("fonts", FontPath);
-        renderer.ResolveImage = content.Index.FullPathAnywhere;
-        ParticleDrawer.Attach(instance);
-        DebugView.Attach(instance);
-        var ui = UiWindowServices.Attach(instance);
         var window = new WindowHost(instance)
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            BeforeClose = () =>
-            {
-                ui.Release();
-                renderer.Release();
-            },
+            BeforeClose = Release,
         };
         window.Run();
         if (options.Frames > 0) Console.WriteLine(StartupReport.Describe(window.Frames));
