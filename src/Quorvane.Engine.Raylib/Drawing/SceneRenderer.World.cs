@@ -36,10 +36,13 @@ public sealed partial class SceneRenderer
         try
         {
             foreach (var r in opaque) DrawShape(gpu, r);
+            if (Preset.Shadows) DrawShadows(gpu);
             foreach (var (r, _) in blended) DrawShape(gpu, r);
             ShapesDrawn += opaque.Count + blended.Count;
             DrawFlat(gpu, t, stage);
-            if (stage is null) worldDrawers.Run(view);
+            view.Stage = stage;
+            worldDrawers.Run(view);
+            view.Stage = null;
             Rlgl.DrawRenderBatchActive();
         }
         finally

@@ -37,5 +37,8 @@ internal sealed class DropLink(IBackendLink inner) : IBackendLink
 
     public void RequestAccountDetails(Action<AccountDetailsAnswer> answer) => inner.RequestAccountDetails(answer);
 
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer) =>
+        inner.ChangeUserDetails(displayName, language, answer);
+
     public void AttachPushHandler(Action<PushMessage> handler) => inner.AttachPushHandler(handler);
 }

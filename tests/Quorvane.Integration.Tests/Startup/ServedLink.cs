@@ -64,5 +64,18 @@ internal sealed class ServedLink(IBackendLink inner) : IBackendLink
         });
     }
 
+    public const string DetailsRequest = "DETAILS";
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer)
+    {
+        Outstanding++;
+        Sent.Add(DetailsRequest);
+        inner.ChangeUserDetails(displayName, language, a =>
+        {
+            Outstanding--;
+            answer(a);
+        });
+    }
+
     public void AttachPushHandler(Action<PushMessage> handler) => inner.AttachPushHandler(handler);
 }

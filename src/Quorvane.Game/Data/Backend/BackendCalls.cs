@@ -64,6 +64,19 @@ public static class BackendCalls
         link.RequestAccountDetails(answer => RunAccount(answer, handler));
     }
 
+    /// <summary>Changes the account's display name and language.</summary>
+    public static void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> handler)
+    {
+        var game = GameInstance.Require(nameof(BackendCalls));
+        var link = game.State<DataLinks>().Backend;
+        if (link is null)
+        {
+            game.Post(() => handler(Unwired()));
+            return;
+        }
+        link.ChangeUserDetails(displayName, language, handler);
+    }
+
     /// <summary>Attaches a handler of push messages; false (and nothing attached) while no backend is wired.</summary>
     public static bool AttachPushHandler(Action<PushMessage> handler)
     {

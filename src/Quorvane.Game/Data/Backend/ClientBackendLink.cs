@@ -38,6 +38,10 @@ public sealed class ClientBackendLink : IBackendLink
                 response.ScriptData))));
 
     /// <inheritdoc/>
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer) =>
+        client.ChangeUserDetails(displayName, language, response => answer(new EventAnswer(response.Errors, response.ScriptData)));
+
+    /// <inheritdoc/>
     public void AttachPushHandler(Action<PushMessage> handler)
     {
         client.PushReceived += (code, data) => handler(new PushMessage(code, data));

@@ -4,8 +4,8 @@ namespace Quorvane.Game.Data;
 
 /// <summary>
 /// What the game needs of the backend client, and its one road to it: the device sign-in, events,
-/// the account details and the push messages. Answers and pushes arrive on the main thread in a
-/// later step, never inside the send.
+/// the account details, the change of user details and the push messages. Answers and pushes
+/// arrive on the main thread in a later step, never inside the send.
 /// </summary>
 public interface IBackendLink
 {
@@ -23,6 +23,12 @@ public interface IBackendLink
 
     /// <summary>Asks for the account details; <paramref name="answer"/> runs once.</summary>
     void RequestAccountDetails(Action<AccountDetailsAnswer> answer);
+
+    /// <summary>
+    /// Changes the account's display name and language; <paramref name="answer"/> runs once, with the
+    /// service's refusal (a name it does not accept) or a transport failure as an error answer.
+    /// </summary>
+    void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer);
 
     /// <summary>Attaches a handler of push messages.</summary>
     void AttachPushHandler(Action<PushMessage> handler);

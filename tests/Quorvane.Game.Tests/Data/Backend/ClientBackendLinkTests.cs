@@ -96,4 +96,28 @@ public sealed class ClientBackendLinkTests
         b.RunTicks(30);
         Assert.Equal(new[] { ExtCodes.FriendRequestMessage }, pushes);
     }
+
+    [Theory]
+    [InlineData("Quorva", true)]
+    [InlineData("<color=red>x</color>", false)]
+    [InlineData("abc", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQ", false)]
+    public void AChangeOfUserDetailsThroughTheLinkIsAnsweredOnceAndKeptOnlyWhenTheServiceAccepts(string name, bool accepted)
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, client) = SignedIn(backend, "details");
+        using var _g = game;
+        using var _c = client;
+        var answers = new List<EventAnswer>();
+        game.Do(() => BackendCalls.ChangeUserDetails(name, "English", answers.Add));
+        game.RunUntilServed(() => answers.Count > 0, 20, "the details answer");
+        game.RunTicks(10);
+        Assert.Single(answers);
+        Assert.Equal(accepted, !answers[0].HasErrors);
+        var named = false;
+        game.Do(() => AccountData.Instance.onDataLoaded += () => named = true);
+        game.Do(() => AccountData.Instance.LoadData(true));
+        game.RunUntilServed(() => named, 20, "the account reload");
+        Assert.Equal(accepted ? name : "", game.Get(() => AccountData.Instance.displayName));
+    }
 }

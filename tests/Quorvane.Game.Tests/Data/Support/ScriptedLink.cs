@@ -52,5 +52,11 @@ public sealed class ScriptedLink : IBackendLink
 
     public void RequestAccountDetails(Action<AccountDetailsAnswer> answer) => AccountRequests.Add(answer);
 
+    /// <summary>Name changes asked for, answered by the test.</summary>
+    public List<(string DisplayName, string? Language, Action<EventAnswer> Answer)> DetailChanges { get; } = new();
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer) =>
+        DetailChanges.Add((displayName, language, answer));
+
     public void AttachPushHandler(Action<PushMessage> handler) => Push += handler;
 }

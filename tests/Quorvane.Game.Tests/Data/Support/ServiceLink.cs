@@ -75,6 +75,17 @@ public sealed class ServiceLink : IBackendLink
         Deliver(() => answer(new AccountDetailsAnswer(null, account)));
     }
 
+    /// <summary>Name changes sent, as (display name, language), in send order.</summary>
+    public List<(string DisplayName, string? Language)> DetailChanges { get; } = new();
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer)
+    {
+        DetailChanges.Add((displayName, language));
+        var error = Account.ChangeName(displayName, language);
+        var copy = error is null ? EventAnswer.Ok(new BackendRecord()) : new EventAnswer(BackendRecord.FromJson(error.ToJson()), new BackendRecord());
+        Deliver(() => answer(copy));
+    }
+
     public void AttachPushHandler(Action<PushMessage> handler)
     {
         pushHandlers.Add(handler);
