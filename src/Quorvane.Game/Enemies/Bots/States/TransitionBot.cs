@@ -1,0 +1,14 @@
+namespace Quorvane.Game.Enemies;
+
+/// <summary>One way out of a bot state: the decision asked and the state taken by its answer.</summary>
+public sealed class TransitionBot
+{
+    /// <summary>Asked each tick.</summary>
+    public DecisionBot? decision;
+
+    /// <summary>Requested when the decision says true.</summary>
+    public BotStates? trueState;
+
+    /// <summary>Requested when the decision says false.</summary>
+    public BotStates? falseState;
+}
