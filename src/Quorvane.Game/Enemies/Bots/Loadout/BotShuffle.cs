@@ -122,7 +122,7 @@ public sealed class BotShuffle : Component
         if (HeroSkins(h) is not { } skins) return;
         if (s < 0 || s >= skins.Count)
         {
-            Log.Error(MatchLog.Channel, $"'{Object.Name}' has no hero skin at {s} for '{hero}'.");
+            Log.Warning(MatchLog.Channel, $"'{Object.Name}' has no hero skin at {s} for '{hero}'.");
             return;
         }
         var id = skins[s];
@@ -132,7 +132,7 @@ public sealed class BotShuffle : Component
         }
         else
         {
-            Log.Error(MatchLog.Channel, $"Hero skin '{id}' is not in the catalogue; '{Object.Name}' keeps its look.");
+            Log.Warning(MatchLog.Channel, $"Hero skin '{id}' is not in the catalogue; '{Object.Name}' keeps its look.");
         }
         chosenHero = hero;
         chosenHeroSkin = id;
@@ -147,7 +147,7 @@ public sealed class BotShuffle : Component
         if (w < 0 || w >= weaponID.Count) return;
         if (GetComponentInChildren<WeaponData>() is not { } data)
         {
-            Log.Error(MatchLog.Channel, $"'{Object.Name}' has no gun to arm.");
+            Log.Warning(MatchLog.Channel, $"'{Object.Name}' has no gun to arm.");
             return;
         }
         if (WeaponSkins(w) is { } skins && ws >= 0 && ws < skins.Count) data.EquippedWeaponSkin = skins[ws];
