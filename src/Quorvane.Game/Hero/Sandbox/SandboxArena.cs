@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Enemies;
 
 namespace Quorvane.Game.Hero;
 
@@ -38,6 +39,7 @@ public sealed class SandboxArena : Component
     {
         yield return Wait.Seconds(startDelay);
         foreach (var hero in Find.All<CharControler>()) hero.HeroStartMatch();
+        foreach (var bot in Find.All<BotControl>()) bot.RPCSetupAI();
         if (shooter is null) yield break;
         rig?.SetTarget(shooter.Transform);
         if (sight is not null) sight.player = shooter.Transform;
