@@ -34,15 +34,16 @@ public sealed partial class BotControl
     /// <summary>The weapon special, by burst size: 10, 5 and 3 shots each have their chance; other sizes never.</summary>
     public void RandomChangeTurret()
     {
-        var r = Rng.Range(0, 100);
-        if (botLVL is not { } lvl) return;
-        var use = (shotAmount == 10 && r < lvl.chanceTurretHardShot)
-            || (shotAmount == 5 && r < lvl.chanceTurretNormalShot)
-            || (shotAmount == 3 && r < lvl.chanceTurretEasyShot);
-        if (!use) return;
+        if (!UsesSpecial(Rng.Range(0, 100))) return;
         charControler?.StartSpecial();
         if (charModel is not null) charModel.specialCharge = 0f;
     }
+
+    /// <summary>Whether a roll in 0..99 uses the weapon special with the current burst size.</summary>
+    public bool UsesSpecial(int roll) => botLVL is { } lvl
+        && ((shotAmount == 10 && roll < lvl.chanceTurretHardShot)
+            || (shotAmount == 5 && roll < lvl.chanceTurretNormalShot)
+            || (shotAmount == 3 && roll < lvl.chanceTurretEasyShot));
 
     /// <summary>Damage taken: without a hero target the bot drops what it had and patrols; it walks again.</summary>
     public void HitTake(int value, bool critical)

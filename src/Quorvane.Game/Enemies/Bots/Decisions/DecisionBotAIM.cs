@@ -30,7 +30,15 @@ public sealed class DecisionBotAIM : DecisionBot
         var eye = (controller.eyeRef ?? controller.Transform).Position;
         var toward = target.Position - eye;
         if (toward.LengthSquared() < 1e-8f) toward = controller.Transform.Forward;
-        if (!Physics.Raycast(eye, Vector3.Normalize(toward), out var hit, RayLength)) return false;
+        // The bot's own body is no cover: the first thing hit beyond it counts.
+        RaycastHit? first = null;
+        foreach (var h in Physics.RaycastAll(eye, Vector3.Normalize(toward), RayLength))
+        {
+            if (h.Collider.GetComponentInParent<BotControl>() == controller) continue;
+            first = h;
+            break;
+        }
+        if (first is not { } hit) return false;
         var layer = Layers.LayerToName(hit.Layer);
         var range = controller.RangeFoV;
         if (!invert)

@@ -82,9 +82,14 @@ public sealed class BotLVL : Component
     public void ShuffleShotAmout()
     {
         if (botControl is null || shotAmouts.Count < 3) return;
-        var r = Rng.Range(0, 100);
+        botControl.shotAmount = BurstFor(Rng.Range(0, 100));
+    }
+
+    /// <summary>The burst size a roll in 0..99 gives at this level.</summary>
+    public int BurstFor(int roll)
+    {
         var s = Status;
-        botControl.shotAmount = r <= s.chanceHardShot ? shotAmouts[2] : r <= s.chanceNormalShot ? shotAmouts[1] : shotAmouts[0];
+        return roll <= s.chanceHardShot ? shotAmouts[2] : roll <= s.chanceNormalShot ? shotAmouts[1] : shotAmouts[0];
     }
 
     /// <summary>The dash roll: a bot at a quarter of its health or less rolls double, so dashes about half as often.</summary>
@@ -92,7 +97,10 @@ public sealed class BotLVL : Component
     {
         if (botControl is not { } bot) return;
         var r = Rng.Range(0, 100);
-        if (bot.Health is { } h && h.hp <= h.maxHP / 4) r *= 2;
-        if (Status.chanceToDash >= r) bot.StartDash();
+        if (bot.Health is { } h ? Dashes(r, h.hp, h.maxHP) : Dashes(r, 1, 1)) bot.StartDash();
     }
+
+    /// <summary>Whether a roll in 0..99 dashes a bot with these hit points: at a quarter of its maximum or
+    /// less the roll counts double.</summary>
+    public bool Dashes(int roll, int hp, int maxHP) => Status.chanceToDash >= (hp <= maxHP / 4 ? roll * 2 : roll);
 }
