@@ -106,7 +106,7 @@ public sealed partial class CanvasPainter
 
     private void PaintRaw(RawImage raw, Vector2[] corners)
     {
-        if (raw.texture is not { } target) return;
+        if (raw.Texture is not { } target) return;
         var (box, _) = Box(corners);
         // A preview stage's camera drew into the target earlier in this frame: show that picture.
         if (renderer.TryGetTexture(target, out var staged))
