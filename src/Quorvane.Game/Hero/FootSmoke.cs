@@ -77,8 +77,8 @@ public sealed class FootSmoke : Component
     /// <summary>Animation hook: the roll's cloud, unless the hero is hidden.</summary>
     public void RollSmoke()
     {
-        if (charmodel is null || charmodel.IsStealth || rollSmoke is null) return;
-        Pool.Spawn(RollPrefix + fxName, rollSmoke.Position, Quaternion.Identity);
+        if (charmodel is null || charmodel.IsStealth) return;
+        Pool.Spawn(RollPrefix + fxName, rollSmoke?.Position ?? Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>Chooses one of the two step sounds.</summary>
