@@ -72,10 +72,11 @@ public sealed partial class Weapon
     private void SetupSound(WeaponData record) =>
         weaponAudio = record.SoundName.Length > 0 ? Content.Load<AudioClip>(record.SoundName) : null;
 
-    /// <summary>The hero's auto-target radius that the gun's range gives.</summary>
-    public float TargetRange { get; private set; }
-
-    private void SetupRange(WeaponData record) => TargetRange = record.Range * 0.25f;
+    // The auto-target reaches a quarter of the gun's range.
+    private void SetupRange(WeaponData record)
+    {
+        if (shooter?.GetComponent<CharPhysics>() is { } physics) physics.rangeFoV = record.Range * 0.25f;
+    }
 
     // The projectile template and its extension must both exist; the flash is the template's own.
     private bool PrepareProjectile(string weaponId, string name)

@@ -8,4 +8,16 @@ public sealed class HudManager : Component
 {
     /// <summary>The HUD buttons of the local hero's powers and dash.</summary>
     public SpecialUI? specialUI;
+
+    /// <summary>The local hero's transform; the camera rig and the sight clearer follow it.</summary>
+    public Transform? playerTarget;
+
+    /// <summary>True while the fire control is held; the heroes' auto-target reads it.</summary>
+    public bool buttomFireChar;
+
+    /// <summary>Match phase: the load start, 1 s into the countdown.</summary>
+    public Action? loadStart;
+
+    /// <summary>Match phase: the start of play, at the countdown's end.</summary>
+    public Action? gameStart;
 }

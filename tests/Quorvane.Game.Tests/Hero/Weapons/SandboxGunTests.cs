@@ -1,11 +1,12 @@
 using Quorvane.Engine;
 using Quorvane.Game.Hero;
+using Quorvane.Game.Tests.LoadingSequence;
 using Quorvane.Game.Tests.Support;
 using Xunit;
 
 namespace Quorvane.Game.Tests.Hero.Weapons;
 
-/// <summary>The gun range of "SandboxArena", played offline by a signed-in new account.</summary>
+/// <summary>The gun range of "SandboxArena", played offline by a signed-in new account past the loading pass.</summary>
 public sealed class SandboxGunTests
 {
     [Fact]
@@ -16,12 +17,14 @@ public sealed class SandboxGunTests
         a.Do(() =>
         {
             Quorvane.Net.Network.OfflineMode = true;
-            // As the loading pass does: the kept pools of every scene.
+            // As the loading pass leaves it: the backend client's object and the kept pools.
+            StartupContent.PastLoading(a.Client.Instance);
             Scenes.KeepAcrossScenes(SceneObject.Instantiate(Content.Load<SceneObject>("PoolExtension")!));
             Scenes.Load(SceneNames.SandboxArena);
         });
         var spawned = new List<string>();
         a.Game.RunUntil(() => a.Get(() => Find.ObjectByName("HeroLeft")?.GetComponent<Weapon>() is { canShoot: true }), 3, "the left hero's gun loaded");
+        a.Game.RunSeconds(0.3f);
         var (gun, box) = a.Get(() => (Find.ObjectByName("HeroLeft")!.GetComponent<Weapon>()!, Find.ObjectByName("Target Box")!.GetComponent<Health>()!));
         a.Do(() =>
         {

@@ -20,7 +20,7 @@ public sealed class WeaponFiringTests
             Assert.Equal(("Pistol1", "MuzzleFlash"), (g.bulletPrefab!.Name, g.FlashName));
             Assert.Equal("Pistol1(Clone)", g.oldBulletExtension!.Name);
             Assert.Equal(0.35f, g.WorkingRateOfFire);
-            Assert.Equal(10f, g.TargetRange);
+            Assert.Equal(10f, gun.Hero.GetComponent<CharPhysics>()!.rangeFoV);
             Assert.NotNull(g.weaponAudio);
         });
     }
