@@ -2,7 +2,7 @@ using Quorvane.Engine;
 
 namespace Quorvane.Game.Hero;
 
-/// <summary>A footprint or puddle sprite that fades after each frame from its start opacity and stays at the last one of 4 or less.</summary>
+/// <summary>A footprint or puddle sprite that fades after each frame from its start opacity and stays at the last one of 4 or less (never below 0).</summary>
 public sealed class FadeFootPrint : Component
 {
     /// <summary>Opacity at which fading stops.</summary>
@@ -47,7 +47,8 @@ public sealed class FadeFootPrint : Component
     protected override void OnLateUpdate()
     {
         if (!onAlpha) return;
-        alpha = unchecked((byte)(alpha - velocityAlpha));
+        // Stops at 0: steps that do not land on 0 to 4 never wrap round to opaque.
+        alpha = (byte)Math.Max(0, alpha - velocityAlpha);
         Paint();
         if (alpha <= StopAlpha) onAlpha = false;
     }

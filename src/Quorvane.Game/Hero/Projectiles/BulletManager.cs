@@ -78,6 +78,7 @@ public sealed class BulletManager : Component
     public Action<BulletManager>? onExplode;
 
     private bool flying;
+    private int templateTeam;
 
     /// <summary>Seconds between two steps of the decay.</summary>
     public float DecayStepSeconds => decayTime / DecayStepsPerScale;
@@ -85,7 +86,7 @@ public sealed class BulletManager : Component
     /// <summary>The projectile is armed and has not ended since.</summary>
     public bool Flying => flying;
 
-    /// <summary>Arms a projectile just taken from its pool. Without a shooter it keeps the side it had.</summary>
+    /// <summary>Arms a projectile just taken from its pool. Without a shooter it takes its template's side.</summary>
     public void Fire(int damage, bool critical, float speed, float range, CharModel? shooterModel, Transform? shooterTransform, bool isMine)
     {
         this.damage = damage;
@@ -101,11 +102,9 @@ public sealed class BulletManager : Component
         decayTime = range / 10f;
         rigidBody?.AddForce(Transform.Forward * bulletSpeed, ForceMode.Force);
         this.isMine = isMine;
-        if (shooterModel is not null)
-        {
-            team = shooterModel.team;
-            if (shooterTransform is not null) this.shooterTransform = shooterTransform;
-        }
+        // A copy from the pool still holds its last flight: without a shooter it takes its template's side again.
+        team = shooterModel?.team ?? templateTeam;
+        this.shooterTransform = shooterTransform;
         if (collider is not null) collider.Enabled = true;
         this.shooterModel = shooterModel;
         flying = true;
@@ -122,6 +121,9 @@ public sealed class BulletManager : Component
         else if (isExplosive && onExplode is not null) onExplode(this);
         else Pool.Despawn(Object);
     }
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => templateTeam = team;
 
     /// <inheritdoc/>
     protected override void OnDisabled() => flying = false;

@@ -106,21 +106,29 @@ public sealed class FootstepTests
         Assert.Equal(1, walk.Count("RollWalkSmoke"));
     }
 
-    [Fact]
-    public void APrintOf200At5PerFrameIsGoneIn40FramesAndStaysAt0()
+    [Theory]
+    [InlineData(5, 40)]
+    [InlineData(30, 7)]
+    public void APrintFadesEachFrameFrom200AndStaysAt0WhereverItsStepsLand(byte perFrame, int frames)
     {
         using var walk = new Walker();
-        var print = walk.Stage.A.Get(() => Pool.Spawn(FootSmoke.FootPrint, default, System.Numerics.Quaternion.Identity)!.GetComponent<FadeFootPrint>()!);
+        var print = walk.Stage.A.Get(() =>
+        {
+            var fade = Pool.Spawn(FootSmoke.FootPrint, default, System.Numerics.Quaternion.Identity)!.GetComponent<FadeFootPrint>()!;
+            Assert.Equal((200, 5), (fade.startAlpha, fade.velocityAlpha));
+            fade.velocityAlpha = perFrame;
+            fade.alpha = fade.startAlpha;
+            return fade;
+        });
         var alphas = new List<byte>();
-        for (var i = 0; i < 45; i++)
+        for (var i = 0; i < frames + 5; i++)
         {
             walk.Walk(1 / 60f);
             alphas.Add(walk.Stage.A.Get(() => print.alpha));
         }
-        Assert.Equal(195, alphas[0]);
-        Assert.Equal(5, alphas[38]);
-        Assert.Equal(0, alphas[39]);
-        Assert.All(alphas.Skip(39), a => Assert.Equal(0, a));
+        Assert.Equal(200 - perFrame, alphas[0]);
+        Assert.True(alphas[frames - 2] > 0);
+        Assert.All(alphas.Skip(frames - 1), a => Assert.Equal(0, a));
         Assert.Equal(0, walk.Stage.A.Get(() => print.sprite!.Color.A));
     }
 }

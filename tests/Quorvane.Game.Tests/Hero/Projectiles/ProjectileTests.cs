@@ -120,7 +120,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void FiredWithoutAShooterTheProjectileKeepsTheSideOfItsLastUse()
+    public void FiredWithoutAShooterAProjectileFromThePoolTakesItsTemplatesSideAgain()
     {
         using var range = new Range();
         range.Stage.A.Do(() => range.Shooter.team = 3);
@@ -132,7 +132,8 @@ public sealed class ProjectileTests
             var again = Pool.Spawn(Content.Load<SceneObject>("Pistol1")!, Vector3.Zero, Quaternion.Identity).GetComponent<BulletManager>()!;
             Assert.Same(first, again);
             again.Fire(10, false, 0f, 40f, null, null, true);
-            Assert.Equal(3, again.team);
+            Assert.Equal(0, again.team);
+            Assert.Null(again.shooterTransform);
         });
     }
 }
