@@ -12,6 +12,9 @@ public sealed partial class Weapon
     /// <summary>Seconds between a projectile's shot event and the projectile.</summary>
     public const float ShotLeadSeconds = 0.05f;
 
+    /// <summary>Seconds a projectile that meets nothing flies (as the projectile extensions' items).</summary>
+    public const float ProjectileSeconds = 3f;
+
     /// <summary>Spread added by each shot while below 1.</summary>
     public const float SpreadPerShot = 0.25f;
 
@@ -147,9 +150,14 @@ public sealed partial class Weapon
     {
         if (bulletPrefab is null) return;
         var muzzle = Muzzle!;
-        // The extension's item carries the pool lifetime; the template's own pool serves when it is gone.
-        var copy = (projectileName.Length > 0 ? Pool.Spawn(projectileName, muzzle.Position, muzzle.Rotation) : null)
-            ?? Pool.Spawn(bulletPrefab, muzzle.Position, muzzle.Rotation);
+        // The extension's item carries the pool lifetime; the template's own pool serves when it is gone
+        // (another hero's extension of the same projectile left with its gun), with the same lifetime.
+        var copy = projectileName.Length > 0 ? Pool.Spawn(projectileName, muzzle.Position, muzzle.Rotation) : null;
+        if (copy is null)
+        {
+            copy = Pool.Spawn(bulletPrefab, muzzle.Position, muzzle.Rotation);
+            Pool.Despawn(copy, ProjectileSeconds);
+        }
         var critical = IsCritical(_criticalChance, Rng.Range(0, 100));
         var damage = onRifle ? DamageRifle(critical) : Damage(critical);
         copy.GetComponent<BulletManager>()?.Fire(damage, critical, _bulletSpeed * 20f, _range, shooter, shooterTransform, IsMine);

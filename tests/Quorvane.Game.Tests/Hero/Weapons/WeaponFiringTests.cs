@@ -202,4 +202,22 @@ public sealed class WeaponFiringTests
         var log = Assert.Single(gun.A.Game.LogsContaining(logged));
         Assert.Contains(WeaponStage.Pistol, log.Text);
     }
+
+    [Fact]
+    public void TwoHeroesWithOneProjectileFireOnWhenTheFirstGunsPoolsLeaveAndUnmetShotsStillReturn()
+    {
+        using var gun = new GunStage();
+        var other = gun.A.Get(() => SceneObject.Instantiate(Content.Load<SceneObject>("Hero")!).GetComponent<Weapon>()!);
+        gun.A.Game.RunUntil(() => gun.A.Get(() => other.canShoot), 3, "the second gun loaded");
+        gun.A.Do(() =>
+        {
+            SceneObject.Destroy(gun.Gun.oldBulletExtension);
+            other.aimVariation = -Weapon.SpreadPerShot;
+            other.Shoot();
+        });
+        gun.Run(0.3f);
+        var shot = Assert.Single(gun.Flying());
+        gun.Run(Weapon.ProjectileSeconds);
+        Assert.False(gun.A.Get(() => Pool.IsSpawned(shot.Object)));
+    }
 }
