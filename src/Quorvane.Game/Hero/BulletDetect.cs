@@ -46,6 +46,8 @@ public sealed class BulletDetect : Component
     {
         if (shooter is not null && !shooter.IsOwnedHere) return;
         health ??= GetComponent<Health>();
+        // Kept before the damage, so whoever handles a death this hit causes reads its killer.
+        this.shooter = shooter;
         health?.Damage(damage, isCritical, shooter);
         if (!objInteractive)
         {
@@ -55,6 +57,5 @@ public sealed class BulletDetect : Component
         {
             interactiveItems?.RandomAnimationHit();
         }
-        this.shooter = shooter;
     }
 }

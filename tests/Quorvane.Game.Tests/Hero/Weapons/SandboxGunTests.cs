@@ -29,8 +29,11 @@ public sealed class SandboxGunTests
         a.Do(() =>
         {
             Assert.Equal(("Pistol", "Pistol1"), (gun.weaponData!.WeaponName, gun.bulletPrefab!.Name));
-            // A steady aim, so every shot meets the box: the spread grows from 0 and shrinks between the shots.
-            gun.aimVariation = -Weapon.SpreadPerShot;
+            // The stage's zombies would draw the hero's aim: only the box stays in front of it.
+            foreach (var zombie in Find.AllWithTag("Zombie")) SceneObject.Destroy(zombie);
+            // A steady aim, so every shot meets the box.
+            gun.weaponData.Stability = 100000f;
+            gun.ResetStats(gun.weaponData);
             Pool.Spawned += (_, name) => spawned.Add(name);
             InputSystem.Of(a.Client.Instance).Device.Press(Keys.Named(SandboxGun.FireKey));
         });
