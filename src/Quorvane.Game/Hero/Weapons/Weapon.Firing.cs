@@ -172,9 +172,9 @@ public sealed partial class Weapon
     private void WeaponSound()
     {
         if (aSource is null) return;
-        aSource.volume = Rng.Range(0.8f, 1.2f);
+        // The manager gives the source the effects volume, so the shot's own loudness rides on the one-shot.
         aSource.pitch = Rng.Range(0.6f, 1.2f);
-        AudioManager.PlaySFX(aSource, weaponAudio, 1f);
+        AudioManager.PlaySFX(aSource, weaponAudio, Rng.Range(0.8f, 1.2f));
     }
 
     // Only the gun's owner (the host for a bot's) decides its shots; a call this client made runs here as its own.

@@ -136,4 +136,18 @@ public sealed class ProjectileTests
             Assert.Null(again.shooterTransform);
         });
     }
+
+    [Fact]
+    public void AnExplosiveProjectileDealsNoDirectDamageAndGoesOffOnceAtItsEnd()
+    {
+        using var range = new Range();
+        var enemy = range.Target(4, team: 1);
+        var bullet = range.Fire("Bullet_Rocket", 50, LongRange, isMine: true);
+        var explosions = new List<BulletManager>();
+        range.Stage.A.Do(() => bullet.onExplode = b => { explosions.Add(b); Pool.Despawn(b.Object); });
+        range.Run(0.6f);
+        Assert.Equal(100, range.Hp(enemy));
+        Assert.Same(bullet, Assert.Single(explosions));
+        Assert.False(range.Stage.A.Get(() => Pool.IsSpawned(bullet.Object)));
+    }
 }
