@@ -150,4 +150,29 @@ public sealed class ProjectileTests
         Assert.Same(bullet, Assert.Single(explosions));
         Assert.False(range.Stage.A.Get(() => Pool.IsSpawned(bullet.Object)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABotHitByAnotherSideHearsTheShotOnEveryClient(bool isMine)
+    {
+        using var range = new Range();
+        var (bot, health) = range.Stage.A.Get(() =>
+        {
+            var hero = SceneObject.Instantiate(Content.Load<SceneObject>("Hero")!);
+            hero.Transform.Position = new Vector3(0, 0, 4);
+            var model = hero.GetComponent<CharModel>()!;
+            model.isBot = true;
+            model.team = 1;
+            return (model, hero.GetComponent<Health>()!);
+        });
+        range.Run(0.1f);
+        var heard = new List<CharModel>();
+        range.Stage.A.Do(() => bot.onDetectShoot += (shooter, _) => heard.Add(shooter));
+        var hp = range.Hp(health);
+        range.Fire("Pistol1", 20, LongRange, isMine);
+        range.Run(0.5f);
+        Assert.Same(range.Shooter, Assert.Single(heard));
+        Assert.Equal(isMine ? hp - 20 : hp, range.Hp(health));
+    }
 }
