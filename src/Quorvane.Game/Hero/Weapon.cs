@@ -142,9 +142,10 @@ public sealed partial class Weapon : Component, IWeapon
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        shooter ??= GetComponent<CharModel>();
+        // A gun on a child object of the hero still belongs to the hero above it.
+        shooter ??= GetComponentInParent<CharModel>();
         shooterTransform ??= shooter?.Transform;
-        aSource ??= GetComponent<AudioSource>();
+        aSource ??= GetComponentInParent<AudioSource>();
         onShootFired += WeaponSound;
         weaponData ??= GetComponent<WeaponData>();
         Subscribe(weaponData);
