@@ -13,18 +13,7 @@ namespace Quorvane.Game.Enemies;
 /// </summary>
 public static class HeroMembersPending
 {
-    private static readonly ConditionalWeakTable<Weapon, StrongBox<Action?>> Shots = new();
     private static readonly ConditionalWeakTable<MultiplayerMatch, StrongBox<Action<bool>?>> DeathOver = new();
-
-    extension(Weapon gun)
-    {
-        /// <summary>Raised once per projectile.</summary>
-        public Action? onShootFired
-        {
-            get => Shots.GetOrCreateValue(gun).Value;
-            set => Shots.GetOrCreateValue(gun).Value = value;
-        }
-    }
 
     extension(MultiplayerMatch match)
     {
