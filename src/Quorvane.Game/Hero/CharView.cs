@@ -9,6 +9,12 @@ public sealed class CharView : Component
 {
     private CharModel? model;
 
+    /// <summary>The hero's aim line, when it has one.</summary>
+    public SceneObject? lineGun;
+
+    /// <summary>True while the aiming pose shows.</summary>
+    public bool shooting;
+
     private CharModel? Model => model ??= GetComponent<CharModel>();
 
     /// <summary>Shows the hero hidden on this client.</summary>

@@ -8,4 +8,7 @@ public sealed class Weapon : Component
 {
     /// <summary>Percent of the walking speed kept while aiming or firing (the gun record's handling).</summary>
     public float handling = 100f;
+
+    /// <summary>A charge weapon (sniper): it fires on the release of the fire control.</summary>
+    public bool onRifle;
 }
