@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Hero;
 
@@ -20,6 +21,24 @@ public sealed class SandboxArena : Component
 
     /// <summary>Shows the target's hit points.</summary>
     public ScreenText? label;
+
+    /// <summary>The HUD's countdown, started with the stage; the HUD follows the shooter.</summary>
+    public StartUI? countdown;
+
+    // Until the level start comes, the stage hands the HUD its hero and starts the countdown itself.
+    /// <inheritdoc/>
+    protected override void OnStarted()
+    {
+        if (countdown?.GetComponent<HudManager>() is { } hud && shooter is not null)
+        {
+            hud.charModel = shooter;
+            hud.charControler = shooter.GetComponent<CharControler>();
+            hud.charView = shooter.CharView;
+            hud.playerTarget = shooter.Transform;
+            hud.gameStart += () => hud.specialUI?.Setup(hud);
+        }
+        countdown?.StartCountdown();
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()
