@@ -11,4 +11,7 @@ public sealed class Weapon : Component
 
     /// <summary>A charge weapon (sniper): it fires on the release of the fire control.</summary>
     public bool onRifle;
+
+    /// <summary>True while the trigger is held.</summary>
+    public bool shooting;
 }

@@ -1,16 +1,22 @@
+using Quorvane.Game.Match;
+
 namespace Quorvane.Game.Hero;
 
 public sealed partial class CharControler
 {
-    /// <summary>Starts firing the hero's gun while the hero is active. Here only the call the HUD's fire
-    /// control makes; the hero's actions bring the firing.</summary>
+    /// <summary>Holds the hero's trigger while the hero is active and the match is not paused. Here only
+    /// the trigger flag; the hero's actions bring the firing.</summary>
     public void FireChar()
     {
+        if (!activeChar || MatchFSM.IsPaused || charModel?.weapon is not { } weapon) return;
+        weapon.shooting = true;
     }
 
-    /// <summary>Stops firing and clears the aim values. Here only the call the HUD makes.</summary>
+    /// <summary>Releases the trigger and clears the aim values. Here only the flags.</summary>
     public void OnFireStopped()
     {
+        analogShooting = false;
+        if (charModel?.weapon is { } weapon) weapon.shooting = false;
     }
 
     /// <summary>The dash request of an active hero; true when it dashed (or asked everyone to). Here the

@@ -17,4 +17,7 @@ public sealed partial class CharControler : Component
 
     /// <summary>The sniper aim is on.</summary>
     public bool onRifle;
+
+    /// <inheritdoc/>
+    protected override void OnCreated() => charModel ??= GetComponent<CharModel>();
 }
