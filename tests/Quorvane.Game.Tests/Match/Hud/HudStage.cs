@@ -39,7 +39,8 @@ internal sealed class HudStage : IDisposable
             if (hero)
             {
                 var model = SceneObject.Instantiate(library.Template("Hero")!).GetComponent<CharModel>()!;
-                model.Object.AddComponent<CharControler>();
+                if (model.GetComponent<CharControler>() is null) model.Object.AddComponent<CharControler>();
+                model.weapon ??= model.Object.AddComponent<Weapon>();
                 stage.Hero = model;
                 stage.Hud.charModel = model;
                 stage.Hud.charView = model.CharView;
