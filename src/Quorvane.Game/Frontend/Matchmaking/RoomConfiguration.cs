@@ -1,14 +1,14 @@
 namespace Quorvane.Game.Frontend;
 
-/// <summary>One entry of a matchmaking pool: the room's size, its mode and the maps it may be played on.</summary>
-public sealed class RoomConfiguration
+/// <summary>One entry of a matchmaking pool: the room size, the mode and the maps a created room draws from.</summary>
+public struct RoomConfiguration
 {
-    /// <summary>Players per room of this entry.</summary>
-    public int maxPlayers = 2;
+    /// <summary>Players per room of this entry: the room's maximum and the maximum a join expects.</summary>
+    public int maxPlayers;
 
-    /// <summary>The mode id (1 kill race one against one, 2 two against two, 3 battle royale).</summary>
-    public int modeID = 1;
+    /// <summary>The mode id: the value the lobby filters on and the match type (1 v 1, 2 v 2, battle royale ...).</summary>
+    public int modeID;
 
-    /// <summary>Scene names of the maps; a created room takes one at random.</summary>
-    public List<string> modeSceneMaps = new();
+    /// <summary>Scene names of this entry's maps; a created room takes one at random.</summary>
+    public string[] modeSceneMaps;
 }

@@ -22,22 +22,53 @@ public sealed class SandboxArena : Component
     /// <summary>Shows the target's hit points.</summary>
     public ScreenText? label;
 
+    /// <summary>The camera rig that follows the shooter.</summary>
+    public SmoothFollow? rig;
+
+    /// <summary>The rig's sight clearer, kept on the shooter.</summary>
+    public ClearSight? sight;
+
+    /// <summary>Seconds after the start at which the rig takes the shooter (after the heroes' set-up).</summary>
+    public float startDelay = 0.2f;
+
     /// <summary>The HUD's countdown, started with the stage; the HUD follows the shooter.</summary>
     public StartUI? countdown;
 
-    // Until the level start comes, the stage hands the HUD its hero and starts the countdown itself.
+    // Until the level start comes, the stage hands the HUD its hero, starts the countdown itself and
+    // starts its heroes at the start of play.
     /// <inheritdoc/>
     protected override void OnStarted()
     {
-        if (countdown?.GetComponent<HudManager>() is { } hud && shooter is not null)
+        if (countdown?.GetComponent<HudManager>() is { } hud)
         {
-            hud.charModel = shooter;
-            hud.charControler = shooter.GetComponent<CharControler>();
-            hud.charView = shooter.CharView;
-            hud.playerTarget = shooter.Transform;
+            if (shooter is not null)
+            {
+                hud.charModel = shooter;
+                hud.charControler = shooter.GetComponent<CharControler>();
+                hud.charView = shooter.CharView;
+                hud.playerTarget = shooter.Transform;
+            }
+            hud.gameStart += StartHeroes;
             hud.gameStart += () => hud.specialUI?.Setup(hud);
+            countdown.StartCountdown();
         }
-        countdown?.StartCountdown();
+        StartRoutine(FollowShooter());
+    }
+
+    private void StartHeroes()
+    {
+        foreach (var hero in Find.All<CharControler>())
+        {
+            if (!hero.activeChar) hero.HeroStartMatch();
+        }
+    }
+
+    private System.Collections.IEnumerator FollowShooter()
+    {
+        yield return Wait.Seconds(startDelay);
+        if (shooter is null) yield break;
+        rig?.SetTarget(shooter.Transform);
+        if (sight is not null) sight.player = shooter.Transform;
     }
 
     /// <inheritdoc/>

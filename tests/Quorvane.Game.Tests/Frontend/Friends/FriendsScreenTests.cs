@@ -170,7 +170,7 @@ public sealed class FriendsScreenTests : IDisposable
             question.Confirm();
         });
         stage.Cluster.RunUntil(() => ann.Client.Session.InRoom && bob.Client.Session.InRoom
-            && ann.Get(() => Scenes.ActiveName) == "SandboxArena" && bob.Get(() => Scenes.ActiveName) == "SandboxArena", 10, "both in the party's map");
+            && ann.Get(() => Scenes.ActiveName) == "Arena1v1" && bob.Get(() => Scenes.ActiveName) == "Arena1v1", 10, "both in the party's map");
 
         Assert.Equal(bob.Client.Session.Room!.Name, ann.Client.Session.Room!.Name);
         Assert.True(bob.Client.Session.IsHost);
