@@ -48,6 +48,7 @@ public sealed class SandboxArena : Component
                 hud.charView = shooter.CharView;
                 hud.playerTarget = shooter.Transform;
             }
+            hud.optionsUI?.StartSetup(hud);
             hud.gameStart += StartHeroes;
             hud.gameStart += () => hud.specialUI?.Setup(hud);
             countdown.StartCountdown();
