@@ -5,18 +5,18 @@ namespace Quorvane.Game.Hero;
 public sealed partial class CharControler
 {
     /// <summary>Holds the hero's trigger while the hero is active and the match is not paused. Here only
-    /// the trigger flag; the hero's actions bring the firing.</summary>
+    /// this client's gun; the hero's actions bring the rest.</summary>
     public void FireChar()
     {
         if (!activeChar || MatchFSM.IsPaused || charModel?.weapon is not { } weapon) return;
-        weapon.shooting = true;
+        weapon.ShootWeapon();
     }
 
-    /// <summary>Releases the trigger and clears the aim values. Here only the flags.</summary>
+    /// <summary>Releases the trigger and clears the aim values. Here only this client's gun.</summary>
     public void OnFireStopped()
     {
         analogShooting = false;
-        if (charModel?.weapon is { } weapon) weapon.shooting = false;
+        charModel?.weapon?.StopShooting();
     }
 
     /// <summary>The dash request of an active hero; true when it dashed (or asked everyone to). Here the
