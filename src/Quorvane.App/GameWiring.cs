@@ -34,13 +34,17 @@ public static class GameWiring
         return client;
     }
 
-    /// <summary>Applies the stored quality and opens the first scene of the game, "Loading".</summary>
+    /// <summary>Applies the stored quality and opens the first scene of the game, "Loading", or <paramref name="scene"/>:
+    /// at once, or after the menu when it needs a signed-in player (<see cref="SignedInScene"/>).</summary>
     public static void Start(GameInstance instance, string? scene = null)
     {
-        using (instance.Enter())
+        using (instance.Enter()) QualitySetting.ApplyStored();
+        if (scene is not null && scene != SceneNames.Loading
+            && ContentLibrary.Of(instance).Database.SceneHasComponent<BackendChecker>(scene))
         {
-            QualitySetting.ApplyStored();
-            Scenes.Load(scene ?? SceneNames.Loading);
+            SignedInScene.Open(instance, scene);
+            return;
         }
+        using (instance.Enter()) Scenes.Load(scene ?? SceneNames.Loading);
     }
 }

@@ -78,7 +78,15 @@ public sealed class ContentSweepTests
             // The online arenas leave for "Loading" without a signed-in device.
             i.State<Quorvane.Game.Data.DataLinks>().Backend = new SignedInLink();
         });
-        using (game.Enter()) Scenes.Load(name);
+        using (game.Enter())
+        {
+            // A scene that needs a signed-in player runs as though the loading scene came first.
+            if (RepoContent.Database.SceneHasComponent<Quorvane.Game.Data.BackendChecker>(name))
+            {
+                Scenes.KeepAcrossScenes(SceneObject.Create(Quorvane.Game.ObjectNames.BackendClient));
+            }
+            Scenes.Load(name);
+        }
         game.RunSeconds(RunSeconds);
         Assert.Equal(name, game.Instance.Scenes.ActiveName);
     }

@@ -126,6 +126,9 @@ public sealed partial class CharModel : Component
     /// <summary>Shows and hides the hero's body.</summary>
     public TextureChange? textureChange;
 
+    /// <summary>The hero's health bar.</summary>
+    public CharacterHealthBar? characterHealthBar;
+
     /// <summary>The hero's current auto-target.</summary>
     public Transform? targetedEnemy;
 
@@ -151,9 +154,13 @@ public sealed partial class CharModel : Component
     private string _equippedHeroSkin = "";
     private RoomPlayer? _netPlayer;
     private CharView? _charView;
+    private CharControler? _charControler;
 
     /// <summary>The sibling view, cached once found.</summary>
     public CharView? CharView => _charView ??= GetComponent<CharView>();
+
+    /// <summary>The sibling controller, cached once found.</summary>
+    public CharControler? CharControler => _charControler ??= GetComponent<CharControler>();
 
     /// <summary>Charge of the weapon-special button; every write raises <see cref="onSpecialChargeTake"/>.</summary>
     public float specialCharge

@@ -70,4 +70,18 @@ public sealed class SceneContentTests
         Assert.Equal(new Dictionary<string, string> { ["gameVersion"] = "1.2", ["storePage"] = "https://example.org/b=c", ["extra"] = "1" }, values);
         Assert.Throws<ArgumentException>(() => ContentSettings.ApplyOverrides(values, new[] { "=x" }));
     }
+
+    [Fact]
+    public void ASceneCarriesAComponentAtAnyDepthAndThroughItsTemplates()
+    {
+        using var folder = new ContentFolder()
+            .Write("scenes/Arena.yaml", "objects:\n  - name: Stage\n    children:\n      - template: Turret\n")
+            .Write("scenes/Empty.yaml", "objects:\n  - name: Bench\n    components: [ !Camera {} ]\n")
+            .Write("templates/Turret.yaml", "components:\n  - !Gun { ammo: 3 }\n");
+        var db = folder.Load();
+        Assert.True(db.SceneHasComponent<Gun>("Arena"));
+        Assert.True(db.SceneHasComponent<Component>("Empty"));
+        Assert.False(db.SceneHasComponent<Gun>("Empty"));
+        Assert.False(db.SceneHasComponent<Gun>("Missing"));
+    }
 }

@@ -72,7 +72,8 @@ public sealed class OfflineBotTests
         Assert.Equal(BotSurvival.PortalEffect, bot.charControl!.portalFXName);
         Assert.Equal(BotSurvival.SmokeEffect, bot.GetComponentInChildren<FootSmoke>()!.fxName);
         Assert.Equal(("Pistol", 12, "pistol_gold"), (bot.GetComponentInChildren<WeaponData>()!.WeaponName, bot.GetComponentInChildren<WeaponData>()!.Damage, bot.GetComponentInChildren<WeaponData>()!.EquippedWeaponSkin));
-        Assert.Equal(new[] { Start }, stage.Effects);
+        // The dressing shows the portal, and the start of play shows the controller's portal again.
+        Assert.Equal(new[] { Start, Start }, stage.Effects);
     }
 
     [Fact]
@@ -112,8 +113,8 @@ public sealed class OfflineBotTests
         Assert.Equal(SpawnBot.TutorialGunDamage, bot.GetComponentInChildren<Weapon>()!.Damage);
         Assert.All(spawner.wayPoints, w => Assert.False(w.IsAlive));
         Assert.False(spawner.Object.IsAlive);
-        // The arming and the release both show the portal where the bot stands.
-        Assert.Equal(new[] { Start, Start }, stage.Effects);
+        // The arming, its start of play and the release each show the portal where the bot stands.
+        Assert.Equal(new[] { Start, Start, Start }, stage.Effects);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class BloodTests
     [Fact]
     public void AHitSpawnsTheBloodFromTheKeptPoolAndAPropShowsNone()
     {
-        using var game = StartupContent.Create(SceneNames.SandboxArena);
+        using var game = StartupContent.Create(SceneNames.SandboxArena, more: StartupContent.PastLoading);
         using (game.Enter())
         {
             var pool = SceneObject.Instantiate(ContentLibrary.Of(game.Instance).Template("PoolExtension")!);

@@ -11,7 +11,7 @@ public sealed class SandboxArenaTests
     [Fact]
     public void TheHitKeyFlashesTheRightHeroRedForAFifthOfASecondAndTakesItsHitPoints()
     {
-        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false);
+        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
         game.RunTicks(2);
         ShapeRenderer body;
         Health health;

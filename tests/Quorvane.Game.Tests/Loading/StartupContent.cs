@@ -10,6 +10,10 @@ internal static class StartupContent
     internal static readonly Lazy<ContentDatabase> Db = new(() =>
         ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
+    /// <summary>Setup for a scene that needs a signed-in player: the backend client's object exists, as after "Loading".</summary>
+    public static void PastLoading(GameInstance i) =>
+        Scenes.KeepAcrossScenes(SceneObject.Create(Quorvane.Game.ObjectNames.BackendClient));
+
     public static TestGame Create(string? scene, bool offline = true, Action<GameInstance>? more = null,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {

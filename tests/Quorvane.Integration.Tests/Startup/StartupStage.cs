@@ -27,7 +27,7 @@ internal sealed class StartupStage : IDisposable
 
     private readonly string folder;
 
-    private StartupStage(string test, Action<GameInstance>? before, string? displayName, bool tutorialDone)
+    private StartupStage(string test, Action<GameInstance>? before, string? displayName, bool tutorialDone, string? scene)
     {
         folder = Path.Combine(Path.GetTempPath(), "quorvane-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -48,7 +48,7 @@ internal sealed class StartupStage : IDisposable
         });
         // Network objects come from the content's templates, as in the game.
         Client.Session.Templates = null;
-        GameWiring.Start(Client.Instance);
+        GameWiring.Start(Client.Instance, scene);
     }
 
     public TestBackend Backend { get; }
@@ -73,16 +73,18 @@ internal sealed class StartupStage : IDisposable
 
     /// <summary>
     /// A stage whose device store already holds the accepted terms (unless <paramref name="acceptTerms"/>
-    /// is false); with <paramref name="tutorialDone"/> the account is a returning player's, past the tutorial.
+    /// is false); with <paramref name="tutorialDone"/> the account is a returning player's, past the tutorial;
+    /// with <paramref name="scene"/> the program starts on that scene, as <c>--scene</c> starts it.
     /// </summary>
     public static StartupStage Create(bool acceptTerms = true, IReadOnlyDictionary<string, string>? settings = null,
-        string? displayName = null, bool tutorialDone = false, Action<GameInstance>? before = null, [CallerMemberName] string test = "") =>
+        string? displayName = null, bool tutorialDone = false, Action<GameInstance>? before = null, string? scene = null,
+        [CallerMemberName] string test = "") =>
         new(test, i =>
         {
             if (acceptTerms) i.Store.SetInt(DeviceKeys.Terms, 1);
             foreach (var (key, value) in settings ?? new Dictionary<string, string>()) i.Settings.Set(key, value);
             before?.Invoke(i);
-        }, displayName, tutorialDone);
+        }, displayName, tutorialDone, scene);
 
     public string ActiveScene => Client.Instance.Scenes.ActiveName;
 

@@ -21,6 +21,28 @@ public sealed class SandboxArena : Component
     /// <summary>Shows the target's hit points.</summary>
     public ScreenText? label;
 
+    /// <summary>The camera rig that follows the shooter.</summary>
+    public SmoothFollow? rig;
+
+    /// <summary>The rig's sight clearer, kept on the shooter.</summary>
+    public ClearSight? sight;
+
+    /// <summary>Seconds after the start at which play starts (after the heroes' set-up).</summary>
+    public float startDelay = 0.2f;
+
+    // Until the level start comes, the stage starts play itself.
+    /// <inheritdoc/>
+    protected override void OnStarted() => StartRoutine(StartPlay());
+
+    private System.Collections.IEnumerator StartPlay()
+    {
+        yield return Wait.Seconds(startDelay);
+        foreach (var hero in Find.All<CharControler>()) hero.HeroStartMatch();
+        if (shooter is null) yield break;
+        rig?.SetTarget(shooter.Transform);
+        if (sight is not null) sight.player = shooter.Transform;
+    }
+
     /// <inheritdoc/>
     protected override void OnUpdate()
     {

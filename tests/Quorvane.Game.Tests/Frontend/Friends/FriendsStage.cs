@@ -71,6 +71,8 @@ internal sealed class FriendsStage : IDisposable
             MessagesHandler.Instance.SetupEvent();
             AccountData.Instance.displayName = name;
             AccountData.Instance.userID = account.Account().ScriptData.GetString("UID")!;
+            // As after the loading scene: match maps that need a signed-in player find the backend client's object.
+            Scenes.KeepAcrossScenes(SceneObject.Create(ObjectNames.BackendClient));
             if (menu) Scenes.Load(SceneNames.MainMenu);
         });
         if (menu) Cluster.RunUntil(() => client.Get(() => Find.First<MainMenuControl>() is { IsSetUp: true }), 3, name + "'s menu set up");
