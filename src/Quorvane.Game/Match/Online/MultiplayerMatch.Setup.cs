@@ -20,7 +20,7 @@ public sealed partial class MultiplayerMatch
     public string modeName = "";
 
     /// <summary>The in-match camera rig.</summary>
-    public FollowRig? cameraSmoothFollow;
+    public SmoothFollow? cameraSmoothFollow;
 
     /// <summary>The match clock's start value, in seconds.</summary>
     public int matchDuration = 20;
@@ -157,11 +157,11 @@ public sealed partial class MultiplayerMatch
         var hero = charModel!;
         if (cameraSmoothFollow is { } rig)
         {
-            rig.Target = hero.Transform;
-            if (rig.GetComponent<OcclusionFader>() is { } fader)
+            rig.SetTarget(hero.Transform);
+            if (rig.GetComponent<ClearSight>() is { } clearSight)
             {
-                fader.target = hero.Transform;
-                fader.Enabled = true;
+                clearSight.player = hero.Transform;
+                clearSight.Enabled = true;
             }
         }
         multiplayerUI?.SetupEvents(hero);

@@ -205,15 +205,9 @@ public sealed partial class MultiplayerMatch
         matchmakingScreen?.Object.SetActive(false);
         yield return Wait.RealSeconds(CountdownLeadSeconds);
         multiplayerUI?.DisableSearchPanel();
-        StartHudCountdown();
         yield return Wait.RealSeconds(CountdownSeconds);
         while (!Network.IsHost && MatchFSM.state != MatchState.STARTED) yield return Wait.Seconds(1f);
         View?.CallBuffered(nameof(SetState), CallTarget.AllViaServer, Buffering.ReplaceLast, (int)MatchState.STARTED);
-    }
-
-    // The HUD's own countdown pictures and its phase events.
-    private void StartHudCountdown()
-    {
     }
 
     private static void CloseRoom()
@@ -249,5 +243,10 @@ public sealed partial class MultiplayerMatch
         else if (respawn && spawnHandler?.GetRandomSpawn() is { } spawn) MoveHero(hero, spawn.Position);
     }
 
-    private static void MoveHero(CharModel hero, Vector3 point) => hero.Transform.Position = point;
+    // The controller stops the hero's agent and warps it; a hero without one is moved.
+    private static void MoveHero(CharModel hero, Vector3 point)
+    {
+        if (hero.CharControler is { } controller) controller.ChangePosition(point);
+        else hero.Transform.Position = point;
+    }
 }

@@ -147,6 +147,8 @@ public sealed partial class MultiplayerUI : Component
     /// <summary>Set by the victory panel; read by the results screen.</summary>
     public bool victory;
 
+    private HudManager? hudManager;
+
     /// <summary>The match clock as minutes and seconds within the hour ("mm:ss"); "00:00" for a negative value.</summary>
     public static string ClockText(int seconds)
     {
@@ -165,6 +167,10 @@ public sealed partial class MultiplayerUI : Component
         {
             multiplayerMatch ??= Find.First<MultiplayerMatch>();
             soundScene ??= Find.First<SoundScene>();
+            hudManager = Find.First<HudManager>();
+            // A scene without the common HUD has no load start to wait for.
+            if (hudManager is not null) hudManager.loadStart += ShowHUD;
+            else ShowHUD();
         }
         if (multiplayerMatch is { isTimed: true } match)
         {
@@ -178,6 +184,7 @@ public sealed partial class MultiplayerUI : Component
     {
         if (GameInstance.Current is null) return;
         MatchFSM.onGameTimeCount -= SetTimer;
+        if (hudManager is not null) hudManager.loadStart -= ShowHUD;
         if (charModel is { } hero)
         {
             if (hero.health is { } health) health.onDeath -= StartDeathCountdown;
