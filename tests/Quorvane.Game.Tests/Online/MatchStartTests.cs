@@ -17,14 +17,14 @@ public sealed class MatchStartTests
     public void ATwoAgainstTwoRoomClosesAfterTheBotWaitFillsWithBotsAFrameOrTwoApartAndEveryClientStartsOnce(int humans)
     {
         using var stage = new OnlineStage(playersCountToFind: 4);
-        var clients = Enumerable.Range(0, humans).Select(i => stage.Join(new[] { "Ana", "Bruno" }[i])).ToArray();
-        var host = clients[0];
-        var started = clients.Select(c => CountStarts(c)).ToArray();
+        // The bot wait begins once the host's hero exists.
+        var host = stage.Join("Ana");
         var opened = stage.Cluster.Now;
+        var clients = humans == 1 ? new[] { host } : new[] { host, stage.Join("Bruno") };
+        var started = clients.Select(c => CountStarts(c)).ToArray();
 
-        // The bot wait begins once the host's hero exists, a tenth of a second after the start.
         stage.Cluster.RunUntil(() => !host.Get(() => Network.Room!.IsOpen), 10, "the room closed");
-        Assert.InRange((stage.Cluster.Now - opened).TotalSeconds, MultiplayerMatch.HeroWaitSeconds + 7.8, MultiplayerMatch.HeroWaitSeconds + 8.2);
+        Assert.InRange((stage.Cluster.Now - opened).TotalSeconds, 7.8, 8.1);
         Assert.False(host.Get(() => Network.Room!.IsVisible));
 
         var botFrames = new List<int>();
@@ -107,7 +107,7 @@ public sealed class MatchStartTests
         Assert.Equal(MatchState.WAITING, host.Get(() => MatchFSM.state));
 
         stage.Cluster.RunUntil(() => host.Get(() => Scenes.ActiveName) == SceneNames.Loading, 1.5, "the return to Loading");
-        Assert.InRange((stage.Cluster.Now - opened).TotalSeconds, 50, 50.5);
+        Assert.InRange((stage.Cluster.Now - opened).TotalSeconds, 49.8, 50.2);
     }
 
     [Fact]

@@ -40,7 +40,7 @@ internal sealed class OnlineStage : IDisposable
 
     public Quorvane.Testing.Net.NetCluster Cluster => Signed.Cluster;
 
-    /// <summary>A signed-in client in the room (the first creates it and is host), its match scene started.</summary>
+    /// <summary>A signed-in client in the room (the first creates it and is host), its hero made and its HUD set up.</summary>
     public SignedInClient Join(string name)
     {
         var client = Signed.Add(name, i =>
@@ -49,11 +49,14 @@ internal sealed class OnlineStage : IDisposable
             i.Scenes.Register(SceneNames.Loading, _ => { });
         });
         Signed.EnterRoom(client, create: Cluster.Clients.Count == 1);
-        Cluster.RunUntil(() => client.Get(() => Find.First<MultiplayerMatch>() is { IsStarted: true }), 2, $"{name}'s match");
+        // The match has made the player's hero and set the HUD up for it.
+        Cluster.RunUntil(() => client.Get(() => Find.First<MultiplayerUI>() is { charModel: not null }), 2, $"{name}'s match");
         return client;
     }
 
     public static MultiplayerMatch Match(SignedInClient client) => client.Get(() => Find.First<MultiplayerMatch>()!);
+
+    public static MultiplayerUI Hud(SignedInClient client) => client.Get(() => Find.First<MultiplayerUI>()!);
 
     public static List<CharModel> Heroes(SignedInClient client) => client.Get(() => Find.All<CharModel>().ToList());
 
@@ -76,6 +79,12 @@ internal sealed class OnlineStage : IDisposable
         hud.deathScreen = Hidden(scene, "Death");
         hud.deathCountdownLabel = scene.CreateObject("DeathCountdown").AddComponent<Label>();
         hud.timeCounter = scene.CreateObject("Clock").AddComponent<Label>();
+        hud.rewardGold = scene.CreateObject("RewardGold").AddComponent<Label>();
+        hud.rewardEXP = scene.CreateObject("RewardExperience").AddComponent<Label>();
+        hud.doubleKillGO = Hidden(scene, "DoubleKill");
+        hud.tripleKillGO = Hidden(scene, "TripleKill");
+        hud.ultraKillGO = Hidden(scene, "UltraKill");
+        hud.defeatPanel = Hidden(scene, "Defeat");
 
         var tick = scene.CreateObject("MasterTick");
         tick.AddComponent<NetView>().ViewId = TickViewId;
