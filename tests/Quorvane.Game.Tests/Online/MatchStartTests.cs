@@ -111,6 +111,54 @@ public sealed class MatchStartTests
     }
 
     [Fact]
+    public void TheSearchWatchdogReturnsToLoadingOnlyWhileItsOwnIndicatorIsUp()
+    {
+        // A match that holds no hero never makes the player's: its indicator stays up.
+        using var stuck = new OnlineStage(playersCountToFind: 0);
+        var lost = stuck.Join("Ana", ready: false);
+        Assert.Equal(MultiplayerMatch.FindingPlayerTerm, lost.Get(() => Modals.Instance.loadingMessage));
+        stuck.Cluster.RunSeconds(9.5);
+        Assert.Equal(SignedInCluster.Arena, lost.Get(() => Scenes.ActiveName));
+        stuck.Cluster.RunSeconds(1);
+        Assert.Equal(SceneNames.Loading, lost.Get(() => Scenes.ActiveName));
+
+        // Another popup open at that moment (a level-up, say) does not end a healthy start.
+        using var healthy = new OnlineStage(playersCountToFind: 2);
+        var ana = healthy.Join("Ana");
+        Assert.Null(ana.Get(() => Modals.Instance.loadingMessage));
+        ana.Do(() => Modals.ShowWarningPopup("level up"));
+        Assert.True(ana.Get(() => Modals.Instance.isPopupOpen));
+        healthy.Cluster.RunSeconds(10.5);
+        Assert.Equal(SignedInCluster.Arena, ana.Get(() => Scenes.ActiveName));
+    }
+
+    [Fact]
+    public void WithoutASignedInDeviceTheArenaAsksForLoadingAndSetsNothingElseUp()
+    {
+        using var game = Quorvane.Testing.TestGame.Create(setup: i =>
+        {
+            ContentLibrary.Attach(i, Quorvane.Game.Tests.LoadingSequence.StartupContent.Db.Value);
+            i.Scenes.Register(SceneNames.Loading, _ => { });
+            i.Scenes.Register("Arena", scene =>
+            {
+                var obj = scene.CreateObject("Match");
+                obj.AddComponent<NetView>().ViewId = OnlineStage.MatchViewId;
+                obj.AddComponent<MultiplayerMatch>().playersCountToFind = 2;
+            });
+        });
+        using (game.Enter()) Scenes.Load("Arena");
+        game.RunTicks(1);
+        using (game.Enter())
+        {
+            var match = Find.First<MultiplayerMatch>()!;
+            Assert.Empty(match.t1Players);
+            Assert.False(Modals.Exists && Modals.Instance.loadingMessage is not null);
+        }
+        game.RunTicks(2);
+        Assert.Equal(SceneNames.Loading, game.Instance.Scenes.ActiveName);
+    }
+
+    [Fact]
     public void AHostWhoseAppGoesToTheBackgroundHandsOverAndTheBotsFollowTheNewHost()
     {
         using var stage = new OnlineStage(playersCountToFind: 4);

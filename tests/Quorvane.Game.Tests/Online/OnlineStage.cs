@@ -41,7 +41,7 @@ internal sealed class OnlineStage : IDisposable
     public Quorvane.Testing.Net.NetCluster Cluster => Signed.Cluster;
 
     /// <summary>A signed-in client in the room (the first creates it and is host), its hero made and its HUD set up.</summary>
-    public SignedInClient Join(string name)
+    public SignedInClient Join(string name, bool ready = true)
     {
         var client = Signed.Add(name, i =>
         {
@@ -49,6 +49,7 @@ internal sealed class OnlineStage : IDisposable
             i.Scenes.Register(SceneNames.Loading, _ => { });
         });
         Signed.EnterRoom(client, create: Cluster.Clients.Count == 1);
+        if (!ready) return client;
         // The match has made the player's hero and set the HUD up for it.
         Cluster.RunUntil(() => client.Get(() => Find.First<MultiplayerUI>() is { charModel: not null }), 2, $"{name}'s match");
         return client;
