@@ -16,6 +16,9 @@ public sealed partial class MultiplayerMatch
     /// <summary>Real seconds after the creation at which a still open search indicator returns to "Loading".</summary>
     public const float SearchWatchdogSeconds = 10f;
 
+    /// <summary>The template the local player's hero is made from.</summary>
+    public const string HeroTemplate = "Hero";
+
     /// <summary>The mode's name for the results screen.</summary>
     public string modeName = "";
 
@@ -113,9 +116,6 @@ public sealed partial class MultiplayerMatch
         }
         if (hero?.netView is { } heroView) View?.Call(nameof(RPCRequestTeam), CallTarget.Host, heroView.ViewId);
     }
-
-    /// <summary>The template the local player's hero is made from.</summary>
-    public const string HeroTemplate = "Hero";
 
     private IEnumerator SearchWatchdog()
     {
