@@ -40,6 +40,9 @@ public sealed partial class MultiplayerMatch
     /// <summary>The bot wait: seconds the host keeps the room open for players.</summary>
     public float timeToBot = 8f;
 
+    /// <summary>The common HUD's start countdown, found at creation.</summary>
+    public StartUI? startUI;
+
     /// <summary>The match HUD of online scenes, found at creation.</summary>
     public MultiplayerUI? multiplayerUI;
 
@@ -62,6 +65,7 @@ public sealed partial class MultiplayerMatch
     {
         MatchFSM.OnMatchPause = null;
         App.RunInBackground = true;
+        startUI ??= Find.First<StartUI>();
         multiplayerUI ??= Find.First<MultiplayerUI>();
         multiplayerBotHandler ??= Find.First<MultiplayerBotHandler>();
         MatchFSM.Reset();
