@@ -39,6 +39,7 @@ public sealed partial class BotControl
         isFirstSpawn = false;
         if (point is null) return;
         if (Agent is not { } agent || !agent.IsActiveAndEnabled || !agent.Warp(point.Position)) Transform.Position = point.Position;
+        Transform.Rotation = point.Rotation;
         _prevPosition = Transform.Position;
     }
 

@@ -149,4 +149,33 @@ public sealed class BotMachineTests
         stage.Game.RunTicks(1);
         Assert.Equal(0f, bot.speed);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, false)]
+    public void TheFirstPlacementTakesTheTeamsSpawnWhenThereIsOneAndEveryLaterOneARespawnPoint(int team, bool teamSpawn)
+    {
+        using var stage = new BotStage();
+        var bot = stage.Bot(0, 0, team);
+        stage.Do(() =>
+        {
+            var spawns = SceneObject.Create("Spawns").AddComponent<Quorvane.Game.Match.SpawnHandler>();
+            Transform Point(float x)
+            {
+                var p = SceneObject.Create("Point").Transform;
+                p.Position = new System.Numerics.Vector3(x, 0, 20);
+                return p;
+            }
+            spawns.teamSpawns.AddRange(new[] { Point(-30), Point(-20), Point(-10) });
+            spawns.randomSpawns.AddRange(new[] { Point(10), Point(20) });
+            var respawns = spawns.randomSpawns.Select(p => p.Position).ToList();
+            bot.charModel!.team = team;
+            bot.SetToSpawnPosition();
+            if (teamSpawn) Assert.Equal(spawns.teamSpawns[1].Position, bot.Transform.Position);
+            else Assert.Contains(bot.Transform.Position, respawns);
+            bot.SetToSpawnPosition();
+            Assert.Contains(bot.Transform.Position, respawns);
+            Assert.False(bot.isFirstSpawn);
+        });
+    }
 }
