@@ -208,11 +208,13 @@ public sealed partial class BotControl : Component
     [RemoteCall]
     public void RPCSetStageDeath(int value) => _stageDeath = value;
 
-    /// <summary>Names the hub.</summary>
+    /// <summary>Names the hub on this client; the call itself reached every client, so nothing is sent on.</summary>
     [RemoteCall]
     public void RPCSetBotName(string value)
     {
-        if (charModel is not null) charModel.NickName = value;
+        if (charModel is null) return;
+        charModel.RPCSetNickname(value);
+        charModel.Object.Name = CharModel.BotObjectPrefix + value;
     }
 
     /// <inheritdoc/>
