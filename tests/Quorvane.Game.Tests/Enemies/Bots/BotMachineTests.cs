@@ -178,4 +178,23 @@ public sealed class BotMachineTests
             Assert.False(bot.isFirstSpawn);
         });
     }
+
+    [Fact]
+    public void ABotKilledJustBeforeTheMatchEndsStaysDeadAndKeepsItsObjectWhileOneWithoutRespawnIsRemoved()
+    {
+        using var stage = new BotStage();
+        var late = stage.Bot(0, 0);
+        var gone = stage.Bot(4, 0, before: b => b.autoRespawn = false);
+        stage.Do(() =>
+        {
+            late.Health!.Damage(10000, false, null);
+            gone.Health!.Damage(10000, false, null);
+        });
+        stage.Game.RunSeconds(1f);
+        stage.Do(() => Quorvane.Game.Match.MatchFSM.ChangeState(Quorvane.Game.Match.MatchState.ENDED));
+        stage.Game.RunSeconds(4f);
+        Assert.True(late.Object.IsAlive);
+        Assert.Equal("Dead", late.currentState!.nameState);
+        Assert.False(gone.Object.IsAlive);
+    }
 }
