@@ -14,7 +14,7 @@ namespace Quorvane.Game.Enemies;
 /// client through the server, buffered for late joiners, and each applies them when they arrive. The
 /// owner of the bot's view (the host) draws the name and the loadout and sends the counts.
 /// </summary>
-public sealed partial class BotControl : Component
+public sealed partial class BotControl : Component, IStateSwitch<BotStates>
 {
     /// <summary>Asset name of the patrol role, the only state in which the bot turns on a shooter.</summary>
     public const string PatrolStateAsset = "BotPatrolState";

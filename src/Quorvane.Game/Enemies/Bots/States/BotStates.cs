@@ -19,15 +19,5 @@ public sealed class BotStates : DataAsset
     public string nameState = "";
 
     /// <summary>One tick: the actions, then the transitions, both from the lists of this state.</summary>
-    public void UpdateState(BotControl controller)
-    {
-        for (var i = 0; i < actions.Count; i++) actions[i].Act(controller);
-        for (var i = 0; i < transitions.Count; i++)
-        {
-            var t = transitions[i];
-            if (t.decision is null) continue;
-            var next = t.decision.Decide(controller) ? t.trueState : t.falseState;
-            if (next is not null) controller.TransitionToState(next);
-        }
-    }
+    public void UpdateState(BotControl controller) => StateCore.Tick(controller, actions, transitions);
 }
