@@ -165,6 +165,7 @@ public sealed partial class MultiplayerMatch
             }
         }
         multiplayerUI?.SetupEvents(hero);
+        MatchFSM.OnMatchStarted += StartMatchTimer;
         if (Modals.Exists && Modals.Instance.onLoadEnded is { } ended) ended();
     }
 }

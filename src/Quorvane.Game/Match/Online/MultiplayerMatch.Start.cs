@@ -58,9 +58,6 @@ public sealed partial class MultiplayerMatch
         if (charModel is { } hero && hero.IsOwnedHere && respawnOnDeath && !hero.isBot) hero.onRespawn?.Invoke(hero);
     }
 
-    /// <summary>The HUD's end countdown asks for the results; the arenas carry no results screen.</summary>
-    public void ShowResultsScreen() => Log.Info(MatchLog.Channel, "No results screen in '" + Scenes.ActiveName + "'.");
-
     /// <summary>Leaves the match: destroys the local hero everywhere, leaves the room and returns to "Loading".</summary>
     public void LeaveRoom()
     {
