@@ -186,25 +186,37 @@ public sealed class DeathMatch : NetCallbacks
     public void RPCAddKill(string killerName, string killedName, bool isBot)
     {
         Log.Info(MatchLog.Channel, "RPC ADD KILL " + killerName + " " + killedName + " " + isBot);
-        teamKills = Recount(Network.Room?.Players ?? (IEnumerable<RoomPlayer>)Array.Empty<RoomPlayer>(), Bots());
+        var players = Network.Room?.Players ?? (IEnumerable<RoomPlayer>)Array.Empty<RoomPlayer>();
+        // Room players first, in the room's order, then the bots in their list's order.
+        teamKills = Recount(players.Select(p => (p.GetTeam(), MultiplayerMatch.IntProperty(p, RoomNames.Kills), MultiplayerMatch.IntProperty(p, RoomNames.StageDeath))).Concat(Bots()));
         RPCUpdateUI(killerName, killedName);
-        if (teamKills[1] >= killToEnd) Winner(1);
-        else if (teamKills[2] >= killToEnd) Winner(2);
+        if (LimitWinner(teamKills, killToEnd) is { } team) Winner(team);
     }
 
-    /// <summary>The tally from the players' properties and the bots' counters: each member's kills under its own
-    /// team, its stage deaths to the other side (team 1's to team 2, any other team's to team 1).</summary>
-    public static Dictionary<int, int> Recount(IEnumerable<RoomPlayer> players, IEnumerable<(int Team, int Kills, int StageDeaths)> bots)
+    /// <summary>The tally of the members (players, then bots): each member's kills under its own team, its stage
+    /// deaths to the other side (team 1's to team 2, any other team's to team 1).</summary>
+    public static Dictionary<int, int> Recount(IEnumerable<(int Team, int Kills, int StageDeaths)> members)
     {
         var tally = NewTally();
-        var members = players.Select(p => (p.GetTeam(), MultiplayerMatch.IntProperty(p, RoomNames.Kills), MultiplayerMatch.IntProperty(p, RoomNames.StageDeath)));
-        foreach (var (team, kills, deaths) in members.Concat(bots))
+        foreach (var (team, kills, deaths) in members)
         {
             tally[team] = tally.GetValueOrDefault(team) + kills;
             var other = team == 1 ? 2 : 1;
             tally[other] += deaths;
         }
         return tally;
+    }
+
+    /// <summary>The side at the limit; team 1 first when both are.</summary>
+    public static int? LimitWinner(IReadOnlyDictionary<int, int> tally, int killToEnd) =>
+        tally.GetValueOrDefault(1) >= killToEnd ? 1 : tally.GetValueOrDefault(2) >= killToEnd ? 2 : null;
+
+    /// <summary>The side ahead at the end of the time; equal points give team 0, which no hero carries.</summary>
+    public static int TimeoutWinner(IReadOnlyDictionary<int, int> tally)
+    {
+        var t1 = tally.GetValueOrDefault(1);
+        var t2 = tally.GetValueOrDefault(2);
+        return t1 == t2 ? 0 : t2 > t1 ? 2 : 1;
     }
 
     /// <summary>The kill feed, the markers (points each side still needs) and the bottom text.</summary>
@@ -225,9 +237,7 @@ public sealed class DeathMatch : NetCallbacks
     public void OnTimeout()
     {
         Log.Info(MatchLog.Channel, "TIMEOUT CHECKING KILL");
-        var t1 = teamKills.GetValueOrDefault(1);
-        var t2 = teamKills.GetValueOrDefault(2);
-        Winner(t1 == t2 ? 0 : t2 > t1 ? 2 : 1);
+        Winner(TimeoutWinner(teamKills));
     }
 
     /// <summary>The host names the other side the winner when a side is left empty.</summary>
