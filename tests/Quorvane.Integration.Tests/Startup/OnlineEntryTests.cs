@@ -44,6 +44,9 @@ public sealed class OnlineEntryTests
         Assert.False(stage.Get(() => Network.Room!.IsOpen));
         Assert.Equal(2, stage.Get(() => Find.All<Quorvane.Game.Hero.CharModel>().Count));
         Assert.False(stage.Get(() => Find.First<MultiplayerMatch>()!.matchmakingScreen!.Object.ActiveSelf));
+        // The common HUD's load start showed the online HUD, and its clock shows the match duration.
+        Assert.True(stage.Get(() => Find.First<MultiplayerUI>()!.multiplayerUI!.ActiveSelf));
+        Assert.Equal("00:20", stage.Get(() => Find.First<MultiplayerUI>()!.timeCounter!.Text));
         Assert.Equal("Arena1v1", stage.ActiveScene);
     }
 }

@@ -16,6 +16,9 @@ public sealed partial class MultiplayerMatch
     /// <summary>Real seconds after the creation at which a still open search indicator returns to "Loading".</summary>
     public const float SearchWatchdogSeconds = 10f;
 
+    /// <summary>The template the local player's hero is made from.</summary>
+    public const string HeroTemplate = "Hero";
+
     /// <summary>The mode's name for the results screen.</summary>
     public string modeName = "";
 
@@ -36,6 +39,9 @@ public sealed partial class MultiplayerMatch
 
     /// <summary>The bot wait: seconds the host keeps the room open for players.</summary>
     public float timeToBot = 8f;
+
+    /// <summary>The common HUD's start countdown, found at creation.</summary>
+    public StartUI? startUI;
 
     /// <summary>The match HUD of online scenes, found at creation.</summary>
     public MultiplayerUI? multiplayerUI;
@@ -59,6 +65,7 @@ public sealed partial class MultiplayerMatch
     {
         MatchFSM.OnMatchPause = null;
         App.RunInBackground = true;
+        startUI ??= Find.First<StartUI>();
         multiplayerUI ??= Find.First<MultiplayerUI>();
         multiplayerBotHandler ??= Find.First<MultiplayerBotHandler>();
         MatchFSM.Reset();
@@ -113,9 +120,6 @@ public sealed partial class MultiplayerMatch
         }
         if (hero?.netView is { } heroView) View?.Call(nameof(RPCRequestTeam), CallTarget.Host, heroView.ViewId);
     }
-
-    /// <summary>The template the local player's hero is made from.</summary>
-    public const string HeroTemplate = "Hero";
 
     private IEnumerator SearchWatchdog()
     {

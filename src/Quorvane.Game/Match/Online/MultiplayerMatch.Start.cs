@@ -202,6 +202,7 @@ public sealed partial class MultiplayerMatch
         matchmakingScreen?.Object.SetActive(false);
         yield return Wait.RealSeconds(CountdownLeadSeconds);
         multiplayerUI?.DisableSearchPanel();
+        startUI?.StartCountdown();
         yield return Wait.RealSeconds(CountdownSeconds);
         while (!Network.IsHost && MatchFSM.state != MatchState.STARTED) yield return Wait.Seconds(1f);
         View?.CallBuffered(nameof(SetState), CallTarget.AllViaServer, Buffering.ReplaceLast, (int)MatchState.STARTED);
