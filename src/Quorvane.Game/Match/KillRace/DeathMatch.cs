@@ -120,7 +120,8 @@ public sealed class DeathMatch : NetCallbacks
         yield return Wait.Seconds(SetupDelay);
         MatchFSM.SetupMultiplayerPlayer();
         Unhook();
-        localHero = MatchFSM.localPlayer;
+        // The hero's view writes the local player; until it has, the match controller's own hero stands in.
+        localHero = MatchFSM.localPlayer ?? multiplayerMatch?.charModel;
         if (localHero is not null) localHero.onCharKilled += AddKill;
         ui?.SetKillText(killToEnd, killToEnd);
         if (localHero?.health is { } health) health.onDeathHealth += PlayerDead;
@@ -222,11 +223,11 @@ public sealed class DeathMatch : NetCallbacks
     /// <summary>The kill feed, the markers (points each side still needs) and the bottom text.</summary>
     public void RPCUpdateUI(string killer, string killed)
     {
-        var mine = MatchFSM.localPlayer is { } hero && hero.NickName == killer;
+        var mine = localHero is { } hero && hero.NickName == killer;
         ui?.AddKill(killer, killed, mine);
         if (!isFreeForAll && teamKills.ContainsKey(1) && teamKills.ContainsKey(2))
         {
-            var own = MatchFSM.localPlayer?.team ?? 1;
+            var own = localHero?.team ?? 1;
             var other = own == 1 ? 2 : 1;
             ui?.SetKillText(killToEnd - teamKills.GetValueOrDefault(own), killToEnd - teamKills[other]);
         }

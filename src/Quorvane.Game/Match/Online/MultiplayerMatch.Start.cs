@@ -48,6 +48,8 @@ public sealed partial class MultiplayerMatch
         }
         var state = (MatchState)value;
         Log.Info(MatchLog.Channel, "RPC STATE " + state);
+        // A match that has ended stays ended: a winner named during the countdown is not undone by its end.
+        if (MatchFSM.state == MatchState.ENDED) return;
         MatchFSM.ChangeState(state);
     }
 
