@@ -4,8 +4,8 @@ using Quorvane.Net.Bench;
 // Whole-program benchmark of the networking path on loopback: round trips through the relay against a bare
 // library echo in the same run, then the relay's CPU and memory for 10, 50 and 100 rooms against a plain
 // forwarder on the same library, run alternately, the same for 50 rooms replaying a recorded kill race's
-// messages, and its memory under a fragment flood (`--flood`: that
-// alone). `--seconds N` sets each measured run's length.
+// messages (`--match`: that alone), and its memory under a fragment flood (`--flood`: that alone).
+// `--seconds N` sets each measured run's length.
 if (args.Contains("--forwarder"))
 {
     return Forwarder.Run();
