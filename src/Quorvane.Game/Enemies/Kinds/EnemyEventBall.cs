@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Game.Hero;
 using Quorvane.Net;
 
 namespace Quorvane.Game.Enemies;
@@ -17,7 +18,8 @@ public sealed class EnemyEventBall : Component
     /// <summary>The ball held in the hand.</summary>
     public SceneObject? ballThrow;
 
-    /// <summary>The projectile: offline its pool item, online its network name.</summary>
+    /// <summary>The projectile template's content path: online its network name; offline its pool item is
+    /// named like the template (the path's last segment).</summary>
     public string ballThrowPrefab = "";
 
     /// <summary>The release point.</summary>
@@ -61,8 +63,8 @@ public sealed class EnemyEventBall : Component
             ball = session.Instantiate(ballThrowPrefab, from.Position, from.Rotation);
             if (ball?.GetComponent<NetView>() is { } view && session.LocalPlayer is { } me) view.TransferOwnership(me);
         }
-        else ball = Pool.Spawn(ballThrowPrefab, from.Position, from.Rotation);
-        ball?.GetComponent<EnemyBall>()?.Fire(damage, false, speed * 20f, range, true);
+        else ball = Pool.Spawn(ballThrowPrefab[(ballThrowPrefab.LastIndexOf('/') + 1)..], from.Position, from.Rotation);
+        ball?.GetComponent<BulletManager>()?.Fire(damage, false, speed * 20f, range, null, null, true);
     }
 
     /// <summary>Animation event: the zombie halts for the throw.</summary>
