@@ -62,6 +62,7 @@ public sealed class TrapMove : Component
     protected override void OnStarted()
     {
         hud = Find.First<HudManager>();
+        if (hud is not null) hud.countStart += PlayAudio;
         AudioManager.onMuteSFX += RemoveAudio;
         subscribed = true;
     }
@@ -70,6 +71,7 @@ public sealed class TrapMove : Component
     protected override void OnDestroyed()
     {
         if (!subscribed || GameInstance.Current is null) return;
+        if (hud is not null && !hud.IsDestroyed) hud.countStart -= PlayAudio;
         AudioManager.onMuteSFX -= RemoveAudio;
     }
 
