@@ -17,8 +17,9 @@ public sealed class SandboxZombiesTests
         Gate gate;
         using (game.Enter())
         {
-            // No zombie stands there by hand: the spawners bring them all.
-            Assert.Empty(Find.All<StateControlEnemy>());
+            // No zombie stands there by hand (but the props corner's time bomb, which has tests of its own):
+            // the spawners bring them all.
+            Assert.DoesNotContain(Find.All<StateControlEnemy>(), z => z.GetComponent<TimeExplode>() is null);
             heroes = Find.All<CharModel>().Select(h => h.health!).ToList();
             Assert.Equal(4, Find.All<WayPoints>().Count);
             gate = Find.First<Gate>()!;
