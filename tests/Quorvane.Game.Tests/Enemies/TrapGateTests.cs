@@ -84,7 +84,7 @@ public sealed class TrapGateTests
         stage.Do(() =>
         {
             Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/TutorialZombies")!);
-            Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombiePieces")!);
+            Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombieRemains")!);
             var point = SceneObject.Create("Point");
             point.Transform.Position = new Vector3(10, 0, 10);
             var spawnerObj = SceneObject.Create("Spawner");

@@ -17,7 +17,7 @@ public sealed class ZombieKindTests
         stage.Do(() =>
         {
             Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/SurvivalZombies")!);
-            Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombiePieces")!);
+            Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombieRemains")!);
         });
         return stage;
     }
@@ -211,7 +211,7 @@ public sealed class ZombieKindTests
             c.Do(() =>
             {
                 Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!);
-                Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombiePieces")!);
+                Component.Instantiate(Content.Load<SceneObject>("Enemies/Pools/ZombieRemains")!);
                 var copy = Network.FindView(hero.GetComponent<NetView>()!.ViewId)!.GetComponent<Health>()!;
                 copy.onDamageTaken += (_, _) => hits[c]++;
                 Spew(new Vector3(0, 1, -3), 1, 0.6f, down: false);
