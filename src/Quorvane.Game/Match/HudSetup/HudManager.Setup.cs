@@ -153,8 +153,12 @@ public sealed partial class HudManager
         LoadScene();
     }
 
-    /// <summary>Loads the active scene again.</summary>
-    public void LoadScene() => Scenes.LoadInBackground(Scenes.ActiveIndex);
+    /// <summary>Loads the active scene again, by its build index; a scene outside the build list by its name.</summary>
+    public void LoadScene()
+    {
+        if (Scenes.ActiveIndex >= 0) Scenes.LoadInBackground(Scenes.ActiveIndex);
+        else Scenes.LoadInBackground(Scenes.ActiveName);
+    }
 
     /// <inheritdoc/>
     protected override void OnAppPaused(bool paused)
