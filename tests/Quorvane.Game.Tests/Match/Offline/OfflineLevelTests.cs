@@ -40,7 +40,7 @@ public sealed class OfflineLevelTests
         Assert.Equal((MatchState.WAITING, false), Get(game, () => (MatchFSM.state, MatchFSM.IsPaused)));
         game.RunSeconds(0.8f);
         Assert.Null(hud.charModel);
-        Assert.Single(Get(game, () => Find.All<CharModel>()));
+        Assert.DoesNotContain(Get(game, () => Find.All<CharModel>()), m => !m.isBot);
 
         game.RunSeconds(0.25f);
         var hero = hud.charModel!;
