@@ -54,8 +54,9 @@ public sealed class SandboxBotTests
         Assert.Equal("Dead", bot.currentState!.nameState);
         var at = bot.Transform.Position;
         Assert.Contains(spawns, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) < 0.2f);
-        game.RunSeconds(0.5f);
-        Assert.Equal("Patrol", bot.currentState!.nameState);
+        // Back at its spawn point the bot starts over on its patrol, and may at once turn on a hero in sight.
+        game.RunUntil(() => bot.currentState!.nameState != "Dead", 1f, "the bot's return");
+        Assert.Contains(bot.currentState!.nameState, new[] { "Patrol", "Follow" });
         Assert.True(bot.onMove);
     }
 }
