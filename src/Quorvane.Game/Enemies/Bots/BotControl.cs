@@ -1,5 +1,7 @@
 using Quorvane.Engine;
 using Quorvane.Game.Hero;
+using Quorvane.Net;
+using Quorvane.Net.Protocol;
 
 namespace Quorvane.Game.Enemies;
 
@@ -15,6 +17,9 @@ public sealed class BotControl : Component
     /// <summary>The state machine ticks only while set.</summary>
     public bool onAI;
 
+    /// <summary>The bot walks only while set.</summary>
+    public bool onMove;
+
     /// <summary>The hero's hub.</summary>
     public CharModel? charModel;
 
@@ -24,8 +29,48 @@ public sealed class BotControl : Component
     /// <summary>Patrol points gathered by the AI set-up.</summary>
     public List<Transform> wayPointList = new();
 
+    private int _killCount;
+    private int _stageDeath;
+
+    /// <summary>Kills of the bot: the owner of its view sends them to every client.</summary>
+    public int killCount
+    {
+        get => _killCount;
+        set
+        {
+            if (SendsCounters(out var view)) view.Call(nameof(RPCSetKillCount), CallTarget.All, value);
+            else _killCount = value;
+        }
+    }
+
+    /// <summary>Deaths counted by the kill race; they travel like <see cref="killCount"/>, so every client's
+    /// tally agrees and a new host goes on from them.</summary>
+    public int stageDeath
+    {
+        get => _stageDeath;
+        set
+        {
+            if (SendsCounters(out var view)) view.Call(nameof(RPCSetStageDeath), CallTarget.All, value);
+            else _stageDeath = value;
+        }
+    }
+
     /// <inheritdoc/>
     protected override void OnCreated() => charModel ??= GetComponent<CharModel>();
+
+    /// <summary>Stores the kill count.</summary>
+    [RemoteCall]
+    public void RPCSetKillCount(int value) => _killCount = value;
+
+    /// <summary>Stores the stage deaths.</summary>
+    [RemoteCall]
+    public void RPCSetStageDeath(int value) => _stageDeath = value;
+
+    private bool SendsCounters(out NetView view)
+    {
+        view = GetComponent<NetView>()!;
+        return view is not null && NetSession.Of(Game) is { OfflineMode: false, InRoom: true } && view.IsMine;
+    }
 
     /// <summary>Offline start of a survival ally: the AI set-up and team 0 (the rest comes with the controller).</summary>
     public void SetupSurvival()
@@ -42,6 +87,6 @@ public sealed class BotControl : Component
     }
 
     /// <summary>The AI set-up: patrol points and <see cref="onAI"/> on; comes with the controller.</summary>
-    [Quorvane.Net.RemoteCall]
+    [RemoteCall]
     public void RPCSetupAI() => onAI = true;
 }
