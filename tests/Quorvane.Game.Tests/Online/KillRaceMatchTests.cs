@@ -4,6 +4,7 @@ using Quorvane.Game.Data;
 using Quorvane.Game.Enemies;
 using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
+using Quorvane.Net.Protocol;
 using Quorvane.Testing;
 using Xunit;
 
@@ -97,5 +98,13 @@ public sealed class KillRaceMatchTests
         Assert.Equal(1, ana.Link.Count(EventKeys.MatchResult));
         Assert.Empty(StoreProbe.LedgerFaults(stage.Signed.Backend.Service));
         Assert.Equal(1, ana.Get(() => results.WinnerID));
+        // The ended match's clock stops: the host sends no further step.
+        var steps = 0;
+        stage.Cluster.Relay.Arrived = (_, bytes, _) =>
+        {
+            if (MessageCodec.TryDecodeFromClient(bytes, out var m, out _) && m is CallMessage { Method: nameof(MultiplayerMatch.RPCChangeTime) }) steps++;
+        };
+        stage.Cluster.RunSeconds(3);
+        Assert.Equal(0, steps);
     }
 }

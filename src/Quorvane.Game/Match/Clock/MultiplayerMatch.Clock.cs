@@ -47,8 +47,9 @@ public sealed partial class MultiplayerMatch
     private IEnumerator MatchTimer()
     {
         Log.Info(MatchLog.Channel, "STARTING TIMER");
-        // The clock moves only when the echo arrives, so the host counts on from what every client holds.
-        while (MatchFSM.gameTime >= 0)
+        // The clock moves only when the echo arrives, so the host counts on from what every client holds;
+        // once the match has ended no step is taken any more, so the routine ends there too.
+        while (MatchFSM.gameTime >= 0 && MatchFSM.state != MatchState.ENDED)
         {
             if (Network.IsHost) View?.Call(nameof(RPCChangeTime), CallTarget.AllViaServer, MatchFSM.gameTime - 1);
             yield return Wait.RealSeconds(1f);
