@@ -19,6 +19,8 @@ internal sealed class ArenaStage : IDisposable
         using (Game.Enter())
         {
             foreach (var zombie in Find.AllWithTag("Zombie")) SceneObject.Destroy(zombie);
+            // Nor do its spawners bring any.
+            foreach (var spawns in Find.All<Quorvane.Game.Enemies.SandboxZombies>()) SceneObject.Destroy(spawns.Object);
         }
         Game.RunUntil(() => Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!.activeChar, 8f, "the start of play");
         using (Game.Enter())

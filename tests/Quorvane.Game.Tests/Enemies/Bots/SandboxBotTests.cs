@@ -17,7 +17,15 @@ public sealed class SandboxBotTests
         using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
         BotControl bot;
         BotShuffle shuffle;
-        using (game.Enter()) bot = Find.ObjectByName("EnemyBot")!.GetComponent<BotControl>()!;
+        using (game.Enter())
+        {
+            bot = Find.ObjectByName("EnemyBot")!.GetComponent<BotControl>()!;
+            // The stage's spawners bring every kind; this test meets the three basic zombies it always had.
+            foreach (var starter in Find.All<SandboxZombies>()) SceneObject.Destroy(starter.Object);
+            foreach (var trap in Find.All<TrapHit>()) SceneObject.Destroy(trap.Object);
+            var basic = Content.Load<SceneObject>("Enemies/Zombie")!;
+            foreach (var place in new[] { new Vector3(-7, 0, 7), new Vector3(7, 0, 7), new Vector3(0, 0, -8) }) Component.Instantiate(basic, place);
+        }
         game.RunSeconds(12);
         List<Vector3> spawns;
         using (game.Enter())
