@@ -48,6 +48,8 @@ public sealed partial class MultiplayerMatch
         }
         var state = (MatchState)value;
         Log.Info(MatchLog.Channel, "RPC STATE " + state);
+        // A match that has ended stays ended: a winner named during the countdown is not undone by its end.
+        if (MatchFSM.state == MatchState.ENDED) return;
         MatchFSM.ChangeState(state);
     }
 
@@ -57,9 +59,6 @@ public sealed partial class MultiplayerMatch
         Place(true);
         if (charModel is { } hero && hero.IsOwnedHere && respawnOnDeath && !hero.isBot) hero.onRespawn?.Invoke(hero);
     }
-
-    /// <summary>The HUD's end countdown asks for the results; the arenas carry no results screen.</summary>
-    public void ShowResultsScreen() => Log.Info(MatchLog.Channel, "No results screen in '" + Scenes.ActiveName + "'.");
 
     /// <summary>Leaves the match: destroys the local hero everywhere, leaves the room and returns to "Loading".</summary>
     public void LeaveRoom()
