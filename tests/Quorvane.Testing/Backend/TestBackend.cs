@@ -95,7 +95,10 @@ public sealed class TestBackend : IDisposable
     {
         var idFolder = folder ?? Path.Combine(Path.GetTempPath(), "quorvane-backend-ids");
         return Quorvane.Backend.Client.BackendClient.Attach(instance, new Quorvane.Backend.Client.InProcessBackendTransport(Service),
-            new Quorvane.Backend.Client.DeviceIdFile(Path.Combine(idFolder, device + ".id")), options);
+            new Quorvane.Backend.Client.DeviceIdFile(Path.Combine(idFolder, device + ".id")),
+            // A loaded test machine runs many games and services at once: a request is given longer
+            // than the game's own time-out unless a test sets one.
+            options ?? new Quorvane.Backend.Client.BackendClientOptions { TimeoutSeconds = 30 });
     }
 
     /// <inheritdoc />

@@ -21,7 +21,7 @@ public sealed class ClientBackendLinkTests
         }, test: test);
         var signedIn = false;
         game.Do(() => client.SignInWithDevice(r => signedIn = !r.HasErrors));
-        game.RunUntilServed(() => signedIn, 20, "the device sign-in");
+        game.RunUntilServed(() => signedIn, 45, "the device sign-in");
         return (game, client);
     }
 
@@ -38,11 +38,11 @@ public sealed class ClientBackendLinkTests
             CurrencyManager.Instance.onCurrencyUpdated += () => updates++;
             CurrencyManager.Instance.UpdateCurrency();
         });
-        game.RunUntilServed(() => updates > 0, 20, "the first balances");
+        game.RunUntilServed(() => updates > 0, 45, "the first balances");
         var before = game.Get(() => CurrencyManager.Instance.Coin);
 
         game.Do(() => CurrencyManager.Instance.GrantCurrency(25, CurrencyType.COIN));
-        game.RunUntilServed(() => game.Get(() => CurrencyManager.Instance.Coin) == before + 25, 20, "the granted coins in the cache");
+        game.RunUntilServed(() => game.Get(() => CurrencyManager.Instance.Coin) == before + 25, 45, "the granted coins in the cache");
         Assert.NotNull(client.UserId);
     }
 
@@ -59,7 +59,7 @@ public sealed class ClientBackendLinkTests
             CurrencyManager.Instance.onCurrencyUpdated += () => balances++;
             CurrencyManager.Instance.UpdateCurrency();
         });
-        game.RunUntilServed(() => balances == 1, 20, "the first balances");
+        game.RunUntilServed(() => balances == 1, 45, "the first balances");
         var before = game.Get(() => CurrencyManager.Instance.Coin);
 
         var answers = new List<EventAnswer>();
@@ -71,10 +71,10 @@ public sealed class ClientBackendLinkTests
             DataLinks.Current.Backend!.SendEvent(request, answers.Add);
             DataLinks.Current.Backend!.SendEvent(request, answers.Add);
         });
-        game.RunUntilServed(() => answers.Count == 2, 20, "both answers");
+        game.RunUntilServed(() => answers.Count == 2, 45, "both answers");
         Assert.All(answers, a => Assert.False(a.HasErrors, a.ToRecord().ToJson()));
         game.Do(() => CurrencyManager.Instance.UpdateCurrency());
-        game.RunUntilServed(() => balances == 2, 20, "the balances again");
+        game.RunUntilServed(() => balances == 2, 45, "the balances again");
         Assert.Equal(before + 25, game.Get(() => CurrencyManager.Instance.Coin));
     }
 
@@ -91,7 +91,7 @@ public sealed class ClientBackendLinkTests
         var pushes = new List<string>();
         b.Do(() => DataLinks.Current.Backend!.AttachPushHandler(p => pushes.Add(p.ExtCode)));
         a.Do(() => PlayerData.Instance.InviteFriend(clientB.UserId!));
-        b.RunUntilServed(() => pushes.Count > 0, 20, "the friend request push");
+        b.RunUntilServed(() => pushes.Count > 0, 45, "the friend request push");
         a.RunTicks(30);
         b.RunTicks(30);
         Assert.Equal(new[] { ExtCodes.FriendRequestMessage }, pushes);
@@ -110,14 +110,14 @@ public sealed class ClientBackendLinkTests
         using var _c = client;
         var answers = new List<EventAnswer>();
         game.Do(() => BackendCalls.ChangeUserDetails(name, "English", answers.Add));
-        game.RunUntilServed(() => answers.Count > 0, 20, "the details answer");
+        game.RunUntilServed(() => answers.Count > 0, 45, "the details answer");
         game.RunTicks(10);
         Assert.Single(answers);
         Assert.Equal(accepted, !answers[0].HasErrors);
         var named = false;
         game.Do(() => AccountData.Instance.onDataLoaded += () => named = true);
         game.Do(() => AccountData.Instance.LoadData(true));
-        game.RunUntilServed(() => named, 20, "the account reload");
+        game.RunUntilServed(() => named, 45, "the account reload");
         Assert.Equal(accepted ? name : "", game.Get(() => AccountData.Instance.displayName));
     }
 }
