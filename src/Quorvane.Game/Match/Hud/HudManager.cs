@@ -6,6 +6,24 @@ namespace Quorvane.Game.Match;
 /// match-phase events and set-up come with the HUD.</summary>
 public sealed class HudManager : Component
 {
+    /// <summary>The special-power button's icon, dressed for the local hero.</summary>
+    public IconChanger? iconSpecial;
+
+    /// <summary>The turret button's icon, dressed for the local hero's weapon skin.</summary>
+    public IconChanger? iconTurret;
+
     /// <summary>The HUD buttons of the local hero's powers and dash.</summary>
     public SpecialUI? specialUI;
+
+    /// <summary>The local hero's transform; the camera rig and the sight clearer follow it.</summary>
+    public Transform? playerTarget;
+
+    /// <summary>True while the fire control is held; the heroes' auto-target reads it.</summary>
+    public bool buttomFireChar;
+
+    /// <summary>Match phase: the load start, 1 s into the countdown.</summary>
+    public Action? loadStart;
+
+    /// <summary>Match phase: the start of play, at the countdown's end.</summary>
+    public Action? gameStart;
 }
