@@ -77,7 +77,9 @@ public sealed class MeleeWeapon : Component
     {
         var weapons = MetaData.Exists ? MetaData.Instance.weapons : null;
         if (weapons is not null && weapons.TryGetValue(id, out var record) && record.GetInt(HeroViewNames.DamageKey) is { } damage) return damage;
-        Log.Error(HeroLog.Channel, HeroViewNames.MissingMeleeRecord + id);
+        // Before the catalogue arrives (a stage without a backend) the default is expected.
+        if (weapons is null) Log.Warning(HeroLog.Channel, HeroViewNames.MissingMeleeRecord + id);
+        else Log.Error(HeroLog.Channel, HeroViewNames.MissingMeleeRecord + id);
         return DefaultPower;
     }
 }

@@ -91,7 +91,7 @@ public sealed partial class CharView
     {
         var skins = MetaData.Exists ? MetaData.Instance.heroesSkin : null;
         if (skins is not null && skins.TryGetValue(skinId, out var record) && record.GetString(HeroViewNames.SkinNameKey) is { } name) return name;
-        Log.Error(HeroLog.Channel, HeroViewNames.MissingRecord + skinId);
+        MissingRecord(skins is not null, skinId);
         return null;
     }
 

@@ -155,7 +155,7 @@ public sealed partial class CharView : Component
         else
         {
             heroName = EquippedHeroName() ?? "";
-            if (Offline || IsOwner)
+            if (heroName.Length > 0 && (Offline || IsOwner))
             {
                 if (!Offline) Log.Info(HeroLog.Channel, HeroViewNames.OwnerLog);
                 ChangeBody(heroName);
@@ -192,7 +192,14 @@ public sealed partial class CharView : Component
     {
         var heroes = Quorvane.Game.Data.MetaData.Exists ? Quorvane.Game.Data.MetaData.Instance.heroes : null;
         if (heroes is not null && heroes.TryGetValue(heroId, out var record) && record.GetString(HeroViewNames.HeroNameKey) is { } name) return name;
-        Log.Error(HeroLog.Channel, HeroViewNames.MissingRecord + heroId);
+        MissingRecord(heroes is not null, heroId);
         return null;
+    }
+
+    /// <summary>A record missing from a loaded catalogue is an error; before the catalogue arrives, a warning.</summary>
+    private static void MissingRecord(bool catalogueLoaded, string id)
+    {
+        if (catalogueLoaded) Log.Error(HeroLog.Channel, HeroViewNames.MissingRecord + id);
+        else Log.Warning(HeroLog.Channel, HeroViewNames.MissingRecord + id);
     }
 }
