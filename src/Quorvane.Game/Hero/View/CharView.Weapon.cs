@@ -11,6 +11,10 @@ public sealed partial class CharView
 {
     private bool weaponSetupRunning;
     private bool weaponSubscribed;
+    private bool placementPending;
+
+    /// <summary>How many placements of the weapon model arrived (one per hero: its owner sends it).</summary>
+    public int WeaponPlacements { get; private set; }
 
     /// <summary>The gun's look last set up.</summary>
     public WeaponLook? weaponLook;
@@ -51,6 +55,8 @@ public sealed partial class CharView
                 if (!MakeWeaponModel(HeroViewNames.WeaponSkins + data.WeaponName + HeroViewNames.Gameplay + skinName)) yield break;
             }
             weaponLook = data;
+            // The owner's placement may have come before this copy's model was made.
+            if (placementPending) PlaceWeapon();
             SubscribeWeapon();
             EnableWeaponAppearance();
             if (IsLocalHero) SetupAudioTurrent(data);
@@ -141,15 +147,23 @@ public sealed partial class CharView
         Log.Info(HeroLog.Channel, path);
         weaponLook = weaponData;
         if (!MakeWeaponModel(path)) return;
-        RPCPositionWeapons();
+        PlaceWeapon();
         SetUpWeaponAnimation();
     }
 
-    /// <summary>Hangs the weapon model in the right hand and ties it to the hero's gun.</summary>
+    /// <summary>Hangs the weapon model in the right hand and ties it to the hero's gun; before the model
+    /// exists, it is hung as soon as it is made.</summary>
     [Quorvane.Net.RemoteCall]
     public void RPCPositionWeapons()
     {
-        if (weaponAppearence is null || !weaponAppearence.IsAlive) return;
+        WeaponPlacements++;
+        PlaceWeapon();
+    }
+
+    private void PlaceWeapon()
+    {
+        placementPending = weaponAppearence is null || !weaponAppearence.IsAlive;
+        if (weaponAppearence is null || placementPending) return;
         if (weaponPivotRight is not null)
         {
             weaponAppearence.Transform.SetParent(weaponPivotRight, keepWorld: false);
@@ -159,6 +173,7 @@ public sealed partial class CharView
         }
         if (charModel is not null) weaponAppearence.GetComponent<WeaponVisual>()?.Setup(charModel, charModel.weapon);
         CollectBodyParts();
+        if (textureChange is { IsInvisible: true } look) look.InvisibleHero(true);
     }
 
     /// <summary>Applies the two cosmetics: the player's own (offline here, online from the owner to all), a
