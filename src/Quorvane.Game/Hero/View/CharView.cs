@@ -120,7 +120,8 @@ public sealed partial class CharView : Component
 
     private NetSession Session => NetSession.Of(Game);
 
-    private bool Offline => Session.OfflineMode;
+    /// <summary>Offline mode, or a stage outside any room: no one else to build the look for.</summary>
+    private bool Offline => Session.OfflineMode || !Session.InRoom;
 
     private bool IsBot => charModel?.isBot ?? false;
 
