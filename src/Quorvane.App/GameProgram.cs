@@ -63,6 +63,7 @@ public static class GameProgram
             DeviceStore = new FileDeviceStore(Path.Combine(dataFolder, FileDeviceStore.FileName)),
             EchoLogToConsole = true,
             Settings = settings,
+            SystemLanguage = OsLanguage.Detect(),
 #if DEBUG
             IsDebugBuild = true,
 #endif

@@ -34,9 +34,13 @@ public static class GameWiring
         return client;
     }
 
-    /// <summary>Opens the first scene of the game, "Loading".</summary>
+    /// <summary>Applies the stored quality and opens the first scene of the game, "Loading".</summary>
     public static void Start(GameInstance instance, string? scene = null)
     {
-        using (instance.Enter()) Scenes.Load(scene ?? SceneNames.Loading);
+        using (instance.Enter())
+        {
+            QualitySetting.ApplyStored();
+            Scenes.Load(scene ?? SceneNames.Loading);
+        }
     }
 }

@@ -1,8 +1,12 @@
+using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 
 namespace Quorvane.Backend.Client;
 
-/// <summary>The current instance's backend client, for game code (see <see cref="BackendClient"/>).</summary>
+/// <summary>
+/// The current instance's backend client (see <see cref="BackendClient"/>). Game code does not read it:
+/// it reaches the client through the data managers' link, as every manager does.
+/// </summary>
 public static class Backend
 {
     /// <summary>The client of the current instance; throws when none is attached.</summary>
@@ -22,15 +26,12 @@ public static class Backend
     /// <inheritdoc cref="BackendClient.RequestAccountDetails"/>
     public static void RequestAccountDetails(Action<AccountDetailsResponse> callback) => Client.RequestAccountDetails(callback);
 
-    /// <inheritdoc cref="BackendClient.SendEvent"/>
-    public static void SendEvent(BackendEvent backendEvent, Action<BackendResponse> callback) => Client.SendEvent(backendEvent, callback);
-
     /// <inheritdoc cref="BackendClient.ChangeUserDetails"/>
     public static void ChangeUserDetails(string displayName, string? language, Action<BackendResponse> callback) =>
         Client.ChangeUserDetails(displayName, language, callback);
 
     /// <summary>Push messages of the current instance's client.</summary>
-    public static event Action<string, Protocol.BackendRecord>? PushReceived
+    public static event Action<string, BackendRecord>? PushReceived
     {
         add => Client.PushReceived += value;
         remove => Client.PushReceived -= value;

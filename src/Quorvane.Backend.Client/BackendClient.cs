@@ -79,24 +79,17 @@ public sealed partial class BackendClient : IDisposable
         Enqueue(WirePaths.Account, "", (errors, json, reply) =>
             callback(new AccountDetailsResponse(errors, json, errors is null ? AccountAnswer.FromRecord(reply!) : null)));
 
-    /// <summary>Sends a named event with a new request id.</summary>
-    public void SendEvent(BackendEvent backendEvent, Action<BackendResponse> callback)
-    {
-        var requestId = "r" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(12));
-        var body = new EventRequest(backendEvent.EventKey, backendEvent.Attributes.Clone(), requestId).ToRecord().ToJson();
-        Enqueue(WirePaths.Event, body, (errors, json, reply) =>
-        {
-            var answer = errors is null ? EventAnswer.FromRecord(reply!) : null;
-            callback(new BackendResponse(errors ?? answer!.Error, answer?.ScriptData ?? new BackendRecord(), json));
-        });
-    }
-
-    /// <summary>Sends a wire-form event (its attributes as given); the answer as the service shapes it.</summary>
+    /// <summary>
+    /// Sends a named event: its key and attributes as given, under the request's id or a new one (so a
+    /// repeated send applies once). The answer is the service's, or the client's own error answer for
+    /// a failed transport or a time-out.
+    /// </summary>
     public void SendEvent(EventRequest request, Action<EventAnswer> callback)
     {
-        var backendEvent = new BackendEvent(request.EventKey);
-        foreach (var (name, value) in request.Attributes.Raw) backendEvent.Attributes.Raw[name] = value;
-        SendEvent(backendEvent, r => callback(new EventAnswer(r.Errors, r.ScriptData)));
+        var requestId = request.RequestId ?? "r" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(12));
+        var body = new EventRequest(request.EventKey, request.Attributes.Clone(), requestId).ToRecord().ToJson();
+        Enqueue(WirePaths.Event, body, (errors, _, reply) =>
+            callback(errors is null ? EventAnswer.FromRecord(reply!) : new EventAnswer(errors, new BackendRecord())));
     }
 
     /// <summary>Changes the display name (and the device language).</summary>

@@ -36,6 +36,7 @@ public sealed partial class SceneRenderer
         try
         {
             foreach (var r in opaque) DrawShape(gpu, r);
+            if (Preset.Shadows) DrawShadows(gpu);
             foreach (var (r, _) in blended) DrawShape(gpu, r);
             ShapesDrawn += opaque.Count + blended.Count;
             DrawFlat(gpu, t, stage);

@@ -57,6 +57,7 @@ public sealed partial class SceneRenderer
     public void Release()
     {
         ReleaseStages();
+        ReleaseScenePicture();
         gpu?.Dispose();
         gpu = null;
     }
@@ -78,12 +79,15 @@ public sealed partial class SceneRenderer
         DrawStages(view, gpu);
         if (cameras.Count == 0) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var aspect = view.Width / (float)Math.Max(1, view.Height);
+        var preset = Preset;
         for (var i = 0; i < cameras.Count; i++)
         {
             view.Camera = cameras[i];
-            if (i == 0) Raylib_cs.Raylib.ClearBackground(RenderView.ToRaylib(cameras[i].clearColor));
+            var offScreen = BeginScenePicture(view, preset);
+            if (i == 0 || offScreen) Raylib_cs.Raylib.ClearBackground(RenderView.ToRaylib(cameras[i].clearColor));
             else Rlgl.ClearScreenBuffers();
             DrawWorld(view, gpu, aspect, stage: null);
+            if (offScreen) EndScenePicture(view);
             DrawWorldTexts(view);
         }
         view.Camera = Camera.MainOf(instance) ?? (cameras.Count > 0 ? cameras[0] : null);

@@ -2,24 +2,34 @@ using Raylib_cs;
 
 namespace Quorvane.Engine.Raylib;
 
-/// <summary>Draws the live particles of every emitter as small balls in each camera's 3D pass.</summary>
+/// <summary>
+/// Draws the live particles of every emitter as small balls in each camera's 3D pass; the quality
+/// preset may draw only one of every few.
+/// </summary>
 public static class ParticleDrawer
 {
     /// <summary>Hooks the particles into the instance's renderer.</summary>
-    public static void Attach(GameInstance instance) => SceneRenderer.Of(instance).AddWorldDrawer(_ =>
+    public static void Attach(GameInstance instance)
+    {
+        var renderer = SceneRenderer.Of(instance);
+        renderer.AddWorldDrawer(_ => Draw(instance, renderer.Preset.ParticleStride), order: 50);
+    }
+
+    private static void Draw(GameInstance instance, int stride)
     {
         instance.Scenes.Walk(obj =>
         {
             foreach (var c in obj.Components)
             {
                 if (c is not ParticleEmitter { IsActiveAndEnabled: true } e) continue;
+                var index = 0;
                 foreach (var p in e.Particles)
                 {
-                    if (p.Color.A <= 0.01f || p.Size <= 0f) continue;
+                    if (index++ % stride != 0 || p.Color.A <= 0.01f || p.Size <= 0f) continue;
                     Raylib_cs.Raylib.DrawSphereEx(p.Position, p.Size * 0.5f, 4, 6, RenderView.ToRaylib(p.Color));
                 }
             }
             return true;
         });
-    }, order: 50);
+    }
 }

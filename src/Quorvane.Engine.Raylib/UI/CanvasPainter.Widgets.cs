@@ -106,7 +106,14 @@ public sealed partial class CanvasPainter
 
     private void PaintRaw(RawImage raw, Vector2[] corners)
     {
-        if (raw.texture is not { } target) return;
+        if (raw.Texture is not { } target) return;
+        var (box, _) = Box(corners);
+        // A preview stage's camera drew into the target earlier in this frame: show that picture.
+        if (renderer.TryGetTexture(target, out var staged))
+        {
+            Raylib_cs.Raylib.DrawTexturePro(staged, new Rectangle(0, 0, staged.Width, -staged.Height), box, Vector2.Zero, 0f, Ray(raw.DrawColor));
+            return;
+        }
         if (!targets.TryGetValue(target, out var rt))
         {
             rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
@@ -123,9 +130,8 @@ public sealed partial class CanvasPainter
             instance.Log.Write(LogLevel.Error, "UI", $"Rendering into '{target.Name}' failed: {e}");
         }
         Raylib_cs.Raylib.EndTextureMode();
-        var (rect, _) = Box(corners);
         // Render textures are stored upside down: the source height is negative.
-        Raylib_cs.Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height), rect, Vector2.Zero, 0f, Ray(raw.DrawColor));
+        Raylib_cs.Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height), box, Vector2.Zero, 0f, Ray(raw.DrawColor));
     }
 
     private Texture2D? Sprite(string path)

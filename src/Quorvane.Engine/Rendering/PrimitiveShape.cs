@@ -2,8 +2,8 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// The unit shapes models are made of, each one unit across and centred on its object: a cube, a
-/// sphere, a capsule and a cylinder one unit tall along y, a flat plane facing +y and a cone whose
-/// tip points up.
+/// sphere, a cylinder one unit tall along y, a capsule two units tall along y, a flat plane facing +y
+/// and a cone whose tip points up.
 /// </summary>
 public enum PrimitiveShape
 {
@@ -11,7 +11,7 @@ public enum PrimitiveShape
     Box,
     /// <summary>A sphere of diameter 1.</summary>
     Sphere,
-    /// <summary>A capsule of diameter 1 and height 2 (Unity-sized: the caps stick out of the unit cylinder).</summary>
+    /// <summary>A capsule of diameter 1 and height 2 along y: a cylinder one unit tall with a half-sphere cap at each end.</summary>
     Capsule,
     /// <summary>A cylinder of diameter 1 and height 1.</summary>
     Cylinder,

@@ -6,9 +6,6 @@ public static class LogChannels
     /// <summary>Game data managers and their backend calls.</summary>
     public const string Data = "Data";
 
-    /// <summary>Analytics hooks.</summary>
-    public const string Analytics = "Analytics";
-
     /// <summary>The popup factory, the popups and the loading indicator.</summary>
     public const string Popups = "Popups";
 

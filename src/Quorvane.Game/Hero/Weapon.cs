@@ -20,4 +20,21 @@ public sealed class Weapon : Component
 
     /// <summary>Reload progress: time left, duration, magazine size, bullets left.</summary>
     public Action<float, float, int, int>? OnReloadChanged;
+
+    /// <summary>Template. Where projectiles leave the gun.</summary>
+    public Transform? Muzzle;
+
+    /// <summary>The gun's record.</summary>
+    public WeaponData? weaponData;
+
+    /// <summary>Arms the gun from a survival weapon's record (firing comes with the weapons).</summary>
+    public void FillPoolSurvival(WeaponData data) => weaponData = data;
+
+    /// <summary>Sets the working damage of the gun.</summary>
+    public void ChangeHandStatsGun(int damage) => _damage = damage;
+
+    /// <summary>The working damage, changed by modifiers.</summary>
+    public int Damage => _damage;
+
+    private int _damage;
 }

@@ -17,4 +17,17 @@ public static class TeamExtensions
         Log.Error(MatchLog.Channel, MissingTeam);
         return 0;
     }
+
+    /// <summary>Writes the player's "Team" property when it differs, once the session is connected and ready;
+    /// otherwise only warns.</summary>
+    public static void SetTeam(this RoomPlayer player, int team)
+    {
+        if (!Network.IsConnectedAndReady)
+        {
+            Log.Warning(MatchLog.Channel, "JoinTeam was called in state: " + Network.State + ". Not connectedAndReady.");
+            return;
+        }
+        if (player.Properties.TryGetValue(RoomNames.Team, out var value) && value.Kind == NetValueKind.Int && value.AsInt == team) return;
+        player.SetProperties(new Dictionary<string, NetValue> { [RoomNames.Team] = team });
+    }
 }

@@ -152,12 +152,13 @@ public sealed partial class NetSession
         {
             ids[i] = ViewIds.ForActor(LocalActor, ++_nextViewNumber);
         }
-        var obj = CreateNetworkObject(template, ids, position, rotation, LocalActor, roomObject ? 0 : LocalActor, roomObject);
+        // The creation record goes first: calls that the object's own components make while it is being
+        // created (a weapon loading at its enable) name it, and must not reach the service before it.
         if (State != NetState.Offline)
         {
             Send(new InstantiateMessage(ids, templatePath, position, rotation, roomObject));
         }
-        return obj;
+        return CreateNetworkObject(template, ids, position, rotation, LocalActor, roomObject ? 0 : LocalActor, roomObject);
     }
 
     private SceneObject CreateNetworkObject(SceneObject template, IReadOnlyList<int> ids, Vector3 position, Quaternion rotation, int creator, int controller, bool roomObject)

@@ -26,20 +26,20 @@ public sealed class ClientTests
 
         AccountDetailsResponse? account = null;
         client.RequestAccountDetails(r => account = r);
-        BackendResponse? grant = null;
-        client.SendEvent(new BackendEvent(EventKeys.GrantCurrency).Set("ID", 1).Set("AMOUNT", 250L).Set("REASON", "Granting").Set("ID", 1), r => grant = r);
+        EventAnswer? grant = null;
+        client.SendEvent(new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1).Set("AMOUNT", 250L).Set("REASON", "Granting").Set("ID", 1)), r => grant = r);
         AccountDetailsResponse? after = null;
         client.RequestAccountDetails(r => after = r);
         await fixture.StepUntil(() => after is not null, "the second account answer");
         Assert.Equal(1000, account!.Currencies!.GetLong("COIN"));
-        Assert.False(grant!.HasErrors, grant.JsonText);
+        Assert.False(grant!.HasErrors, grant.ToRecord().ToJson());
         Assert.Equal(1250, after!.Currencies!.GetLong("COIN"));   // one instance's requests apply in send order
         Assert.Equal(signIn.UserId, after.UserId);
 
-        BackendResponse? refused = null;
-        client.SendEvent(new BackendEvent(EventKeys.ConsumeCurrency).Set("ID", 1).Set("AMOUNT", 5000), r => refused = r);
+        EventAnswer? refused = null;
+        client.SendEvent(new EventRequest(EventKeys.ConsumeCurrency, new BackendRecord().Set("ID", 1).Set("AMOUNT", 5000)), r => refused = r);
         await fixture.StepUntil(() => refused is not null, "the refusal");
-        Assert.Equal(ErrorCodes.InsufficientFunds, refused!.Errors!.GetString("code"));
+        Assert.Equal(ErrorCodes.InsufficientFunds, refused!.Error!.GetString("code"));
 
         BackendResponse? rename = null;
         client.ChangeUserDetails("Quorv", "English", r => rename = r);
@@ -82,11 +82,11 @@ public sealed class ClientTests
     {
         using var backend = TestBackend.Sqlite();
         using var fixture = new ClientFixture(new InProcessBackendTransport(backend.Service) { Unreachable = true });
-        BackendResponse? answer = null;
-        fixture.Client.SendEvent(new BackendEvent(EventKeys.RequestWeaponData), r => answer = r);
+        EventAnswer? answer = null;
+        fixture.Client.SendEvent(new EventRequest(EventKeys.RequestWeaponData), r => answer = r);
         await fixture.StepUntil(() => answer is not null, "the error answer");
-        Assert.Equal(ErrorCodes.Transport, answer!.Errors!.GetString("code"));
-        Assert.Contains("TRANSPORT", answer.JsonText);
+        Assert.Equal(ErrorCodes.Transport, answer!.Error!.GetString("code"));
+        Assert.Contains("TRANSPORT", answer.ToRecord().ToJson());
     }
 
     [Fact]

@@ -20,14 +20,14 @@ public sealed class HttpClientTests
         Assert.False(annIn!.HasErrors, annIn.JsonText);
         var pushes = new List<string>();
         bob.Client.PushReceived += (code, _) => pushes.Add(code);
-        BackendResponse? request = null;
-        ann.Client.SendEvent(new BackendEvent(EventKeys.FriendRequest).Set("player_id", bobIn!.UserId!), r => request = r);
+        EventAnswer? request = null;
+        ann.Client.SendEvent(new EventRequest(EventKeys.FriendRequest, new BackendRecord().Set("player_id", bobIn!.UserId!)), r => request = r);
         await ann.StepUntil(() => request is not null, "the friend request answer");
-        Assert.False(request!.HasErrors, request.JsonText);
+        Assert.False(request!.HasErrors, request.ToRecord().ToJson());
         await bob.StepUntil(() => pushes.Count == 1, "the push over the socket");
         Assert.Equal(ExtCodes.FriendRequestMessage, pushes[0]);
-        BackendResponse? list = null;
-        bob.Client.SendEvent(new BackendEvent(EventKeys.RequestFriendList).Set("group", "pending"), r => list = r);
+        EventAnswer? list = null;
+        bob.Client.SendEvent(new EventRequest(EventKeys.RequestFriendList, new BackendRecord().Set("group", "pending")), r => list = r);
         await bob.StepUntil(() => list is not null, "the pending list");
         Assert.Equal(annIn.UserId, Assert.Single(list!.ScriptData.GetRecordList("friendsList")!).GetString("playerID"));
     }

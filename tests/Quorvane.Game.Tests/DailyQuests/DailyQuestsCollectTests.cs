@@ -61,7 +61,6 @@ public sealed class DailyQuestsCollectTests
             Assert.Equal(2, Modals.Instance.resourcesFeedback!.GetComponent<ResourcesFeedback>()!.Flying);
             Assert.Null(Modals.Instance.loadingMessage);
         });
-        Assert.Single(game.Instance.Log.Records, r => r.Channel == LogChannels.Analytics && r.Text == $"QUEST_COMPLETED QUEST_ID={index}");
         var reminder = Assert.Single(NotificationPlatform.Of(game.Instance).Scheduled);
         Assert.Equal((2, new DateTime(2026, 3, 11, 0, 0, 0, DateTimeKind.Utc)), (reminder.Id, reminder.DueUtc));
 

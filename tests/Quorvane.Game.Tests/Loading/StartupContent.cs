@@ -7,7 +7,7 @@ namespace Quorvane.Game.Tests.LoadingSequence;
 /// <summary>Headless games on the repository's content, in offline mode unless asked otherwise.</summary>
 internal static class StartupContent
 {
-    private static readonly Lazy<ContentDatabase> Db = new(() =>
+    internal static readonly Lazy<ContentDatabase> Db = new(() =>
         ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
 
     public static TestGame Create(string? scene, bool offline = true, Action<GameInstance>? more = null,

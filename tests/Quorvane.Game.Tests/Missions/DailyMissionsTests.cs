@@ -158,7 +158,7 @@ public sealed class DailyMissionsTests
             manager.SaveFinishLevel();
             Assert.Equal(new[] { c1, c2, c3 }, new[] { manager.tick1, manager.tick2, manager.tick3 });
             var names = manager.missionNames;
-            Assert.Equal(manager.tick1, DeviceStore.GetInt(names[m1], 0));
+            Assert.Equal(manager.tick1, DeviceStore.GetInt(names!.names[m1], 0));
         });
     }
 }

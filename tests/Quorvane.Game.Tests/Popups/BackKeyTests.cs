@@ -129,6 +129,30 @@ public sealed class BackKeyTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OneBackPressOnTheAchievementsOrLeaderboardsScreenOnlyClosesIt(bool achievements)
+    {
+        using var game = PopupStage.Create(Menu);
+        var platform = AchievementPlatform.Of(game.Instance);
+        using (game.Enter())
+        {
+            if (achievements) AchievementService.ShowAchievementsUI();
+            else AchievementService.ShowLeaderboardsUI();
+        }
+        PopupStage.PressBack(game);
+        using (game.Enter())
+        {
+            Assert.Null(platform.OpenScreen);
+            Assert.False(Shown(Question));
+            Assert.False(PhoneBackButton.Instance.closeGamePopupOpen);
+        }
+        // The next press is the menu's own again: it asks to leave.
+        PopupStage.PressBack(game);
+        using (game.Enter()) Assert.True(Shown(Question));
+    }
+
     [Fact]
     public void YesToTheLeaveQuestionQuits()
     {

@@ -17,12 +17,33 @@ internal sealed class ServedLink(IBackendLink inner) : IBackendLink
 
     public const string AccountRequest = "ACCOUNT";
 
+    /// <summary>Every event sent, in send order.</summary>
+    public List<EventRequest> Events { get; } = new();
+
+    /// <summary>The next account-details request made while this holds is answered with an error (once).</summary>
+    public Func<bool>? FailNextAccountWhen { get; set; }
+
     public int Count(string key) => Sent.Count(k => k == key);
+
+    public bool IsSignedIn => inner.IsSignedIn;
+
+    public string? SessionTokenForRelay => inner.SessionTokenForRelay;
+
+    public void SignInWithDevice(Action<BackendRecord?> done)
+    {
+        Outstanding++;
+        inner.SignInWithDevice(errors =>
+        {
+            Outstanding--;
+            done(errors);
+        });
+    }
 
     public void SendEvent(EventRequest request, Action<EventAnswer> answer)
     {
         Outstanding++;
         Sent.Add(request.EventKey);
+        Events.Add(request);
         inner.SendEvent(request, a =>
         {
             Outstanding--;
@@ -34,7 +55,22 @@ internal sealed class ServedLink(IBackendLink inner) : IBackendLink
     {
         Outstanding++;
         Sent.Add(AccountRequest);
+        var fail = FailNextAccountWhen?.Invoke() == true;
+        if (fail) FailNextAccountWhen = null;
         inner.RequestAccountDetails(a =>
+        {
+            Outstanding--;
+            answer(fail ? new AccountDetailsAnswer(ErrorRecords.Make(ErrorCodes.Internal, "failed by the test."), null) : a);
+        });
+    }
+
+    public const string DetailsRequest = "DETAILS";
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer)
+    {
+        Outstanding++;
+        Sent.Add(DetailsRequest);
+        inner.ChangeUserDetails(displayName, language, a =>
         {
             Outstanding--;
             answer(a);

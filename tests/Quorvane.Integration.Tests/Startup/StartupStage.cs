@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Quorvane.App;
 using Quorvane.Backend.Client;
+using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game;
 using Quorvane.Game.Data;
@@ -26,7 +27,7 @@ internal sealed class StartupStage : IDisposable
 
     private readonly string folder;
 
-    private StartupStage(string test, Action<GameInstance>? before, string? displayName)
+    private StartupStage(string test, Action<GameInstance>? before, string? displayName, bool tutorialDone)
     {
         folder = Path.Combine(Path.GetTempPath(), "quorvane-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -34,6 +35,7 @@ internal sealed class StartupStage : IDisposable
         File.WriteAllText(deviceIdPath, DeviceId);
         Backend = TestBackend.Sqlite();
         if (displayName is not null) Backend.SignIn(DeviceId).ChangeName(displayName);
+        if (tutorialDone) Backend.SignIn(DeviceId).Event(EventKeys.SaveToAccount, (AttributeNames.Value, "true"), (AttributeNames.DataName, "tutorialCompleted"));
         Transport = new InProcessBackendTransport(Backend.Service);
         Cluster = new NetCluster(test: test);
         Client = Cluster.AddClient(setup: i =>
@@ -67,14 +69,18 @@ internal sealed class StartupStage : IDisposable
 
     public TestGame Game => Client.Game;
 
-    /// <summary>A stage whose device store already holds the accepted terms (unless <paramref name="acceptTerms"/> is false).</summary>
+    /// <summary>
+    /// A stage whose device store already holds the accepted terms (unless <paramref name="acceptTerms"/>
+    /// is false); with <paramref name="tutorialDone"/> the account is a returning player's, past the tutorial.
+    /// </summary>
     public static StartupStage Create(bool acceptTerms = true, IReadOnlyDictionary<string, string>? settings = null,
-        string? displayName = null, [CallerMemberName] string test = "") =>
+        string? displayName = null, bool tutorialDone = false, Action<GameInstance>? before = null, [CallerMemberName] string test = "") =>
         new(test, i =>
         {
             if (acceptTerms) i.Store.SetInt(DeviceKeys.Terms, 1);
             foreach (var (key, value) in settings ?? new Dictionary<string, string>()) i.Settings.Set(key, value);
-        }, displayName);
+            before?.Invoke(i);
+        }, displayName, tutorialDone);
 
     public string ActiveScene => Client.Instance.Scenes.ActiveName;
 

@@ -57,7 +57,8 @@ public sealed class StartupTests
         Assert.Equal(rewardsBefore + 1, stage.Link.Count(EventKeys.RequestDailyReward));
         Assert.Equal(1, stage.Get(() => Find.All<PoolExtension>().Count));
         Assert.Equal(1, stage.Get(() => CountNamed(ObjectNames.BackendClient)));
-        stage.RunUntil(() => Network.State == NetState.InLobby, 5, "the lobby");
+        // Connected and ready outside a room: the menu's matchmaking leaves a lobby it finds at its start.
+        stage.RunUntil(() => Network.State is NetState.InLobby or NetState.Connected, 5, "the connection");
         // The custom properties the match reads travel with the player from the connection on.
         Assert.Equal(stage.Get(() => PlayerData.Instance.equippedHeroSkin), stage.Get(() => Network.LocalPlayer!.GetString(Quorvane.Net.Protocol.RoomNames.HeroId)));
         Assert.NotEqual("", stage.Get(() => Network.LocalPlayer!.GetString(Quorvane.Net.Protocol.RoomNames.HeroId)));
@@ -70,7 +71,7 @@ public sealed class StartupTests
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Loading, 6, "the watcher's return to Loading");
         stage.RunToMenu();
         Assert.Equal(new[] { SceneNames.Loading, SceneNames.MainMenu }, stage.ScenesLoaded.Skip(loads));
-        stage.RunUntil(() => Network.State == NetState.InLobby, 5, "the lobby again");
+        stage.RunUntil(() => Network.State is NetState.InLobby or NetState.Connected, 5, "the connection again");
     }
 
     [Fact]
@@ -156,5 +157,16 @@ public sealed class StartupTests
             return true;
         }, includeInactive: true);
         return count;
+    }
+
+    [Theory]
+    // Rows: the stored quality (null: none), the preset the program starts with.
+    [InlineData(null, 0)]
+    [InlineData(2, 2)]
+    [InlineData(5, 1)]
+    public void TheProgramStartsWithTheStoredQualityBeforeAnyPanelIsOpened(int? stored, int preset)
+    {
+        using var stage = StartupStage.Create(before: i => { if (stored is { } q) i.Store.SetInt(DeviceKeys.Quality, q); });
+        Assert.Equal(preset, stage.Get(() => Quorvane.Engine.App.Quality));
     }
 }

@@ -6,7 +6,8 @@ namespace Quorvane.Testing;
 
 /// <summary>
 /// A headless game instance for tests, stepped at a fixed 1/60 s. An error logged during the test
-/// fails it unless the test declared it with <see cref="ExpectError"/>.
+/// fails it unless the test declared it with <see cref="ExpectError"/>; an error declared that never
+/// comes fails it too, when the game is disposed.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class TestGame : IDisposable
     public const float Tick = 1f / 60f;
 
     private readonly List<string> expectedErrors = new();
+    private readonly HashSet<string> seenErrors = new(StringComparer.Ordinal);
     private readonly List<LogRecord> unexpectedErrors = new();
     private bool disposed;
 
@@ -57,7 +59,10 @@ public sealed class TestGame : IDisposable
     /// <summary>Makes this instance current until disposed (to call facades between steps).</summary>
     public IDisposable Enter() => Instance.Enter();
 
-    /// <summary>Declares that an error containing <paramref name="fragment"/> is expected.</summary>
+    /// <summary>
+    /// Declares that an error containing <paramref name="fragment"/> is expected: it may come any
+    /// number of times, and at least once before the game is disposed.
+    /// </summary>
     public void ExpectError(string fragment) => expectedErrors.Add(fragment);
 
     /// <summary>Runs <paramref name="ticks"/> steps.</summary>
@@ -130,6 +135,15 @@ public sealed class TestGame : IDisposable
         disposed = true;
         Instance.Log.Written -= OnLog;
         AssertNoUnexpectedErrors();
+        AssertDeclaredErrorsCame();
+    }
+
+    /// <summary>Fails when an error declared with <see cref="ExpectError"/> has not been logged.</summary>
+    public void AssertDeclaredErrorsCame()
+    {
+        var missing = expectedErrors.Where(f => !seenErrors.Contains(f)).Distinct().ToList();
+        if (missing.Count == 0) return;
+        throw new XunitException($"Errors the test declared were never logged:{Environment.NewLine}{string.Join(Environment.NewLine, missing.Select(f => "  " + f))}");
     }
 
     private void StepOnce()
@@ -141,8 +155,13 @@ public sealed class TestGame : IDisposable
     private void OnLog(LogRecord record)
     {
         if (record.Level != LogLevel.Error) return;
-        if (expectedErrors.Any(f => record.Text.Contains(f, StringComparison.Ordinal))) return;
-        unexpectedErrors.Add(record);
+        var declared = expectedErrors.Where(f => record.Text.Contains(f, StringComparison.Ordinal)).ToList();
+        if (declared.Count == 0)
+        {
+            unexpectedErrors.Add(record);
+            return;
+        }
+        seenErrors.UnionWith(declared);
     }
 
     private static int StableHash(string text)

@@ -4,7 +4,8 @@ namespace Quorvane.Engine;
 
 /// <summary>
 /// The on-screen part of an open achievements or leaderboards screen: a top-most blocking canvas
-/// listing the rows in a scroll list, closed by its button or the back key.
+/// listing the rows in a scroll list, closed by its button or the back key, which it holds in the
+/// one back-key dispatch while it is open.
 /// </summary>
 internal sealed class ServicesScreenOverlay : Component
 {
@@ -14,6 +15,7 @@ internal sealed class ServicesScreenOverlay : Component
     private const float RowHeight = 44f;
 
     private AchievementPlatform? platform;
+    private Action? backAnswer;
 
     /// <summary>Content path of the screen's template; without one the screen is built in code.</summary>
     public const string TemplatePath = "Services/ServicesScreen";
@@ -30,7 +32,7 @@ internal sealed class ServicesScreenOverlay : Component
             FillRows(content, screen);
             OverlayCanvas.Part<Button>(fromContent, "Window/Close").OnClick.AddListener(platform.CloseScreen);
             var own = fromContent.AddComponent<ServicesScreenOverlay>();
-            own.platform = platform;
+            own.HoldBackKey(platform);
             return own;
         }
 
@@ -51,7 +53,7 @@ internal sealed class ServicesScreenOverlay : Component
         FillRows(contentObj, screen);
 
         var overlay = root.AddComponent<ServicesScreenOverlay>();
-        overlay.platform = platform;
+        overlay.HoldBackKey(platform);
         OverlayCanvas.Button(window, "Close", "Close", new Vector2(0.5f, 0f), new Vector2(220f, 64f), new Vector2(0f, 55f), platform.CloseScreen);
         OverlayCanvas.Open(root);
         return overlay;
@@ -70,8 +72,16 @@ internal sealed class ServicesScreenOverlay : Component
         }
     }
 
-    protected override void OnUpdate()
+    private void HoldBackKey(AchievementPlatform owner)
     {
-        if (platform is not null && OverlayCanvas.BackPressed(Game)) platform.CloseScreen();
+        platform = owner;
+        // This overlay's own answer: a screen opened in its place holds the key with another one.
+        backAnswer = owner.CloseScreen;
+        BackKeyDispatch.Of(Game).Hold(backAnswer);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (backAnswer is not null) BackKeyDispatch.Of(Game).Release(backAnswer);
     }
 }

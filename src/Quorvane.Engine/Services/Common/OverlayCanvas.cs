@@ -106,7 +106,7 @@ internal static class OverlayCanvas
     {
         if (!instance.Has<InputSystem>()) return false;
         var input = InputSystem.Of(instance);
-        var key = input.Bindings.NamedKeys.TryGetValue("Back", out var k) ? k : Key.Escape;
+        var key = input.Bindings.NamedKeys.TryGetValue(BackKeyDispatch.Binding, out var k) ? k : Key.Escape;
         return input.KeyWentDown(key);
     }
 }

@@ -56,5 +56,5 @@ public sealed class PhoneBackButton : Singleton<PhoneBackButton>
     }
 
     /// <inheritdoc/>
-    protected override void OnManagerStarted() => BackKey.Of(Object.Game);
+    protected override void OnManagerStarted() => BackKey.Of(Game);
 }

@@ -49,14 +49,14 @@ public abstract class Singleton<T> : Component where T : Component, new()
         HuntForDuplicates();
         if (IsDestroyed || !Object.IsAlive) return;
         sceneLoadedHandler = _ => { if (!IsDestroyed && Object.IsAlive) HuntForDuplicates(); };
-        Object.Game.Scenes.Loaded += sceneLoadedHandler;
+        Game.Scenes.Loaded += sceneLoadedHandler;
         OnManagerStarted();
     }
 
     /// <inheritdoc/>
     protected sealed override void OnDestroyed()
     {
-        if (sceneLoadedHandler is not null) Object.Game.Scenes.Loaded -= sceneLoadedHandler;
+        if (sceneLoadedHandler is not null) Game.Scenes.Loaded -= sceneLoadedHandler;
         sceneLoadedHandler = null;
         OnManagerDestroyed();
     }
@@ -77,15 +77,15 @@ public abstract class Singleton<T> : Component where T : Component, new()
         }
         if (slot.Value is not null) return slot.Value;
 
-        slot.Value = Create(game);
+        slot.Value = Create();
         Scenes.KeepAcrossScenes(slot.Value.Object);
         return slot.Value;
     }
 
-    private static T Create(GameInstance game)
+    private static T Create()
     {
         var name = typeof(T).Name;
-        var template = ContentLibrary.Of(game).Template(name);
+        var template = Content.Exists(name) ? Content.Load<SceneObject>(name) : null;
         if (template is null)
         {
             var obj = SceneObject.Create(name);

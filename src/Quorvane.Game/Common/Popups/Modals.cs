@@ -211,7 +211,7 @@ public sealed class Modals : Singleton<Modals>
 
     private static SceneObject? Create(string path)
     {
-        // A missing template is warned about by the content library; the show then changes nothing on screen.
+        // A missing template is warned about here; the show then changes nothing on screen.
         var template = Content.Exists(path) ? Content.Load<SceneObject>(path) : null;
         if (template is null)
         {

@@ -29,7 +29,7 @@ public sealed partial class AccountData
     /// </summary>
     public void AddBasicCosmetics()
     {
-        var state = GameInstance.Require(nameof(AccountData)).State<BasicCosmeticsState>();
+        var state = Game.State<BasicCosmeticsState>();
         if (state.Sent) return;
         state.Sent = true;
         BuyCosmetics(AnswerKeys.CosmeticList, BasicPortal);

@@ -35,8 +35,8 @@ public sealed partial class AccountData : Singleton<AccountData>
     public bool firstLogin = true;
 
     /// <summary>
-    /// True once an account-details answer succeeded in this run: start-up waits for it, since an
-    /// error answer still raises <see cref="onDataLoaded"/> with empty values on a first pass.
+    /// True once an account-details answer succeeded in this run: step 5 of the loading sequence waits
+    /// for it, since an error answer still raises <see cref="onDataLoaded"/> with empty values on a first pass.
     /// </summary>
     public bool dataLoaded;
 

@@ -4,8 +4,9 @@ using Quorvane.Engine;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The common shape of the managers' backend calls: build the event, send it, and run the answer
-/// handler on the main thread. A handler that meets a required value missing from a success answer
+/// The game's one road to the backend: every manager and screen calls through here, which reaches
+/// the instance's <see cref="IBackendLink"/> (<see cref="DataLinks"/>). The common shape of the
+/// calls: build the request, send it, and run the answer handler on the main thread. A handler that meets a required value missing from a success answer
 /// throws <see cref="MissingAnswerValueException"/> before it writes anything; the answer is then
 /// handled as an error answer, so no cached field is half-updated.
 /// </summary>
@@ -13,6 +14,28 @@ public static class BackendCalls
 {
     /// <summary>Error code of an answer that lacked a value the game requires.</summary>
     public const string MissingValueCode = "MISSING_VALUE";
+
+    /// <summary>True when the instance has a backend link (the program wires one at start-up).</summary>
+    public static bool IsWired => Link() is not null;
+
+    /// <summary>True while the device holds a session of this run.</summary>
+    public static bool IsSignedIn => Link()?.IsSignedIn == true;
+
+    /// <summary>The session token a stand-alone relay checks, or ""; never log or store it.</summary>
+    public static string SessionTokenForRelay => Link()?.SessionTokenForRelay ?? "";
+
+    /// <summary>Signs the device in; the handler gets the error record, or null on success.</summary>
+    public static void SignInWithDevice(Action<BackendRecord?> handler)
+    {
+        var game = GameInstance.Require(nameof(BackendCalls));
+        var link = game.State<DataLinks>().Backend;
+        if (link is null)
+        {
+            game.Post(() => handler(Unwired().Error));
+            return;
+        }
+        link.SignInWithDevice(handler);
+    }
 
     /// <summary>Sends an event with attributes in the order given.</summary>
     public static void Send(string eventKey, BackendRecord? attributes, Action<EventAnswer> handler)
@@ -41,6 +64,27 @@ public static class BackendCalls
         link.RequestAccountDetails(answer => RunAccount(answer, handler));
     }
 
+    /// <summary>Changes the account's display name and language.</summary>
+    public static void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> handler)
+    {
+        var game = GameInstance.Require(nameof(BackendCalls));
+        var link = game.State<DataLinks>().Backend;
+        if (link is null)
+        {
+            game.Post(() => handler(Unwired()));
+            return;
+        }
+        link.ChangeUserDetails(displayName, language, handler);
+    }
+
+    /// <summary>Attaches a handler of push messages; false (and nothing attached) while no backend is wired.</summary>
+    public static bool AttachPushHandler(Action<PushMessage> handler)
+    {
+        if (Link() is not { } link) return false;
+        link.AttachPushHandler(handler);
+        return true;
+    }
+
     /// <summary>The answer as JSON text, for log lines.</summary>
     public static string JsonText(this EventAnswer answer) => answer.ToRecord().ToJson();
 
@@ -61,6 +105,8 @@ public static class BackendCalls
 
     /// <summary>A required list of records.</summary>
     public static List<BackendRecord> NeedRecordList(this BackendRecord record, string key) => record.GetRecordList(key) ?? throw new MissingAnswerValueException(key);
+
+    private static IBackendLink? Link() => GameInstance.Require(nameof(BackendCalls)).State<DataLinks>().Backend;
 
     private static EventAnswer Unwired() =>
         EventAnswer.Refused(ErrorCodes.Transport, "the backend client is not set up.");

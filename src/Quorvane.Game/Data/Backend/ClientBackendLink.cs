@@ -4,8 +4,8 @@ using Quorvane.Backend.Protocol;
 namespace Quorvane.Game.Data;
 
 /// <summary>
-/// The data managers' link over the real backend client: events, account details and push messages
-/// reach the managers on the main thread in a later step, as the client delivers them.
+/// The game's link over the real backend client: the sign-in, events, account details and push
+/// messages reach the game on the main thread in a later step, as the client delivers them.
 /// </summary>
 public sealed class ClientBackendLink : IBackendLink
 {
@@ -15,21 +15,16 @@ public sealed class ClientBackendLink : IBackendLink
     public ClientBackendLink(BackendClient client) => this.client = client;
 
     /// <inheritdoc/>
-    public void SendEvent(EventRequest request, Action<EventAnswer> answer)
-    {
-        var backendEvent = new BackendEvent(request.EventKey);
-        foreach (var (name, value) in request.Attributes.Raw)
-        {
-            switch (value)
-            {
-                case string s: backendEvent.Set(name, s); break;
-                case int i: backendEvent.Set(name, i); break;
-                case long l: backendEvent.Set(name, l); break;
-                default: backendEvent.Attributes.Raw[name] = value; break;
-            }
-        }
-        client.SendEvent(backendEvent, response => answer(new EventAnswer(response.Errors, response.ScriptData)));
-    }
+    public bool IsSignedIn => client.IsSignedIn && client.HasAuthToken;
+
+    /// <inheritdoc/>
+    public string? SessionTokenForRelay => client.SessionTokenForRelay;
+
+    /// <inheritdoc/>
+    public void SignInWithDevice(Action<BackendRecord?> done) => client.SignInWithDevice(response => done(response.Errors));
+
+    /// <inheritdoc/>
+    public void SendEvent(EventRequest request, Action<EventAnswer> answer) => client.SendEvent(request, answer);
 
     /// <inheritdoc/>
     public void RequestAccountDetails(Action<AccountDetailsAnswer> answer) =>
@@ -41,6 +36,10 @@ public sealed class ClientBackendLink : IBackendLink
                 response.UserId ?? "",
                 response.Currencies ?? new BackendRecord(),
                 response.ScriptData))));
+
+    /// <inheritdoc/>
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer) =>
+        client.ChangeUserDetails(displayName, language, response => answer(new EventAnswer(response.Errors, response.ScriptData)));
 
     /// <inheritdoc/>
     public void AttachPushHandler(Action<PushMessage> handler)

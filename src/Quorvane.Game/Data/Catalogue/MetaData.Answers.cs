@@ -5,39 +5,31 @@ namespace Quorvane.Game.Data;
 
 public sealed partial class MetaData
 {
-    private void OnWeaponAnswer(EventAnswer answer)
-    {
-        if (answer.HasErrors)
-        {
-            Log.Warning(LogChannels.Data, "Error Loading Weapon Data...");
-            return;
-        }
-        var list = answer.ScriptData.NeedRecordList(AnswerKeys.WeaponData);
-        var ids = ReadIds(list);
-        weapons = new Dictionary<string, BackendRecord>(StringComparer.Ordinal);
-        for (var i = 0; i < list.Count; i++)
-        {
-            AddItem(weapons, ids[i], list[i], FameCategory.Weapon);
-            RequestSkins(CatalogueKeys.WeaponType, ids[i], OnWeaponSkinAnswer);
-        }
-        CountStep();
-        dataLoaded = true;
-    }
+    private void OnWeaponAnswer(EventAnswer answer) =>
+        OnItemAnswer(answer, "Error Loading Weapon Data...", AnswerKeys.WeaponData, FameCategory.Weapon, map => weapons = map,
+            CatalogueKeys.WeaponType, OnWeaponSkinAnswer);
 
-    private void OnHeroAnswer(EventAnswer answer)
+    private void OnHeroAnswer(EventAnswer answer) =>
+        OnItemAnswer(answer, "Error Loading Hero Data...", AnswerKeys.MetaData, FameCategory.Hero, map => heroes = map,
+            CatalogueKeys.HeroType, OnHeroSkinAnswer);
+
+    // Weapons and heroes load alike: the list under its key replaces the map, and each item asks for its skins.
+    private void OnItemAnswer(EventAnswer answer, string errorText, string listKey, FameCategory category,
+        Action<Dictionary<string, BackendRecord>> keep, string skinType, Action<EventAnswer> onSkins)
     {
         if (answer.HasErrors)
         {
-            Log.Warning(LogChannels.Data, "Error Loading Hero Data...");
+            Log.Warning(LogChannels.Data, errorText);
             return;
         }
-        var list = answer.ScriptData.NeedRecordList(AnswerKeys.MetaData);
+        var list = answer.ScriptData.NeedRecordList(listKey);
         var ids = ReadIds(list);
-        heroes = new Dictionary<string, BackendRecord>(StringComparer.Ordinal);
+        var map = new Dictionary<string, BackendRecord>(StringComparer.Ordinal);
+        keep(map);
         for (var i = 0; i < list.Count; i++)
         {
-            AddItem(heroes, ids[i], list[i], FameCategory.Hero);
-            RequestSkins(CatalogueKeys.HeroType, ids[i], OnHeroSkinAnswer);
+            AddItem(map, ids[i], list[i], category);
+            RequestSkins(skinType, ids[i], onSkins);
         }
         CountStep();
         dataLoaded = true;

@@ -77,6 +77,8 @@ public sealed partial class MetaData
 
     private void MarkRequirement(BackendRecord record, FameCategory category, string id)
     {
+        // An item the latest table no longer lists has no level requirement any more.
         if (unlockLevels[(int)category].TryGetValue(id, out var level)) record.Set(AnswerKeys.Requirement, level);
+        else record.Remove(AnswerKeys.Requirement);
     }
 }

@@ -31,14 +31,10 @@ public sealed class MessagesHandler : Singleton<MessagesHandler>
     /// <summary>Attaches the push handler to the backend client, once per run.</summary>
     public void SetupEvent()
     {
-        var game = GameInstance.Require(nameof(MessagesHandler));
-        var state = game.State<PushAttachment>();
+        var state = Game.State<PushAttachment>();
         if (state.Attached) return;
-        var link = game.State<DataLinks>().Backend;
-        if (link is null) return;
-        state.Attached = true;
         // The handler reaches the manager anew for each message, so it survives a replaced manager.
-        link.AttachPushHandler(message => Instance.MessageReceived(message));
+        state.Attached = BackendCalls.AttachPushHandler(message => Instance.MessageReceived(message));
     }
 
     /// <summary>Dispatches one push message.</summary>

@@ -21,8 +21,8 @@ public sealed class DailyMissionData : Component
     /// <summary>The screen.</summary>
     public DailyMissions? dailyMissions;
 
-    /// <summary>The missions' names by mission id (entry 0 belongs to no mission).</summary>
-    public List<string> missionNames = new();
+    /// <summary>The missions' names by mission id, shared with the progress counters.</summary>
+    public MissionNameTable? missionNames;
 
     /// <summary>Shown when a reward became claimable.</summary>
     public SceneObject? warningMission;
@@ -128,12 +128,10 @@ public sealed class DailyMissionData : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        mission1 = DeviceStore.GetInt(DeviceKeys.Missions[0], 0);
-        mission2 = DeviceStore.GetInt(DeviceKeys.Missions[1], 0);
-        mission3 = DeviceStore.GetInt(DeviceKeys.Missions[2], 0);
-        tick1 = StoredTick(mission1);
-        tick2 = StoredTick(mission2);
-        tick3 = StoredTick(mission3);
+        var drawn = MissionNameTable.ReadDrawn(missionNames);
+        (mission1, tick1) = drawn[0];
+        (mission2, tick2) = drawn[1];
+        (mission3, tick3) = drawn[2];
         reward1 = DeviceStore.GetInt(DeviceKeys.MissionRewards[0], Open);
         reward2 = DeviceStore.GetInt(DeviceKeys.MissionRewards[1], Open);
         reward3 = DeviceStore.GetInt(DeviceKeys.MissionRewards[2], Open);
@@ -176,12 +174,5 @@ public sealed class DailyMissionData : Component
 
     private SceneObject? Marker() => dailyMissions?.popUpReward;
 
-    private string? NameOf(int missionId) => missionId > 0 && missionId < missionNames.Count ? missionNames[missionId] : null;
-
-    private int StoredTick(int missionId) => NameOf(missionId) is { } name ? DeviceStore.GetInt(name, 0) : 0;
-
-    private void StoreTick(int missionId, int value)
-    {
-        if (NameOf(missionId) is { } name) DeviceStore.SetInt(name, value);
-    }
+    private void StoreTick(int missionId, int value) => missionNames?.StoreCount(missionId, value);
 }

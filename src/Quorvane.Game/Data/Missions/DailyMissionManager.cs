@@ -28,7 +28,7 @@ public sealed class DailyMissionManager : Component
     public int tick3;
 
     /// <summary>The missions' names by mission id, the same table as the screen's.</summary>
-    public List<string> missionNames = new();
+    public MissionNameTable? missionNames;
 
     /// <summary>Counts one event for every card whose mission is id 3, 4 or 5.</summary>
     public void SaveTick()
@@ -58,24 +58,17 @@ public sealed class DailyMissionManager : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        mission1 = DeviceStore.GetInt(DeviceKeys.Missions[0], 0);
-        mission2 = DeviceStore.GetInt(DeviceKeys.Missions[1], 0);
-        mission3 = DeviceStore.GetInt(DeviceKeys.Missions[2], 0);
-        tick1 = Stored(mission1);
-        tick2 = Stored(mission2);
-        tick3 = Stored(mission3);
+        var drawn = MissionNameTable.ReadDrawn(missionNames);
+        (mission1, tick1) = drawn[0];
+        (mission2, tick2) = drawn[1];
+        (mission3, tick3) = drawn[2];
     }
 
     private int CountIf(int missionId, int tick, params int[] countedIds)
     {
-        var name = NameOf(missionId);
-        if (name is null || !countedIds.Any(id => NameOf(id) == name)) return tick;
+        if (missionNames?.NameOf(missionId) is not { } name || !countedIds.Any(id => missionNames.NameOf(id) == name)) return tick;
         tick++;
-        DeviceStore.SetInt(name, tick);
+        missionNames.StoreCount(missionId, tick);
         return tick;
     }
-
-    private string? NameOf(int missionId) => missionId > 0 && missionId < missionNames.Count ? missionNames[missionId] : null;
-
-    private int Stored(int missionId) => NameOf(missionId) is { } name ? DeviceStore.GetInt(name, 0) : 0;
 }

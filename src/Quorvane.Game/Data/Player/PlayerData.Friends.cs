@@ -18,11 +18,12 @@ public sealed partial class PlayerData
     public void LoadFriendList() =>
         BackendCalls.Send(EventKeys.RequestFriendList, Group(PlayerKeys.GroupAccepted), OnAcceptedListAnswer);
 
-    /// <summary>Sends a friend request to a player by backend id.</summary>
-    public void InviteFriend(string userID) =>
+    /// <summary>Sends a friend request to a player by backend id; <paramref name="answered"/> gets the answer.</summary>
+    public void InviteFriend(string userID, Action<EventAnswer>? answered = null) =>
         BackendCalls.Send(EventKeys.FriendRequest, new BackendRecord().Set(AttributeNames.PlayerId, userID), answer =>
         {
             if (answer.HasErrors) Log.Warning(LogChannels.Data, "Error: " + answer.Error!.GetString(AnswerKeys.ErrorUpper));
+            answered?.Invoke(answer);
         });
 
     /// <summary>Accepts the request of a player by backend id.</summary>

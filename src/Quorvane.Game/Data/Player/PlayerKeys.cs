@@ -11,4 +11,5 @@ internal static class PlayerKeys
     public const string GroupAccepted = "none";
     public const string GroupPending = "pending";
     public const string True = "true";
+    public const string False = "false";
 }

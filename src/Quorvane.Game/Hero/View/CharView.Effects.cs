@@ -74,6 +74,9 @@ public sealed partial class CharView
         charModel.conditionsFX[index].SetActive(toEnable);
     }
 
+    /// <summary>The HUD's turret sound from the gun record's weapon skin.</summary>
+    public void SetupAudioTurrent(WeaponData weaponData) => SetupAudioTurrent(WeaponLook.From(weaponData));
+
     /// <summary>The HUD's turret sound from the gun's weapon skin name; a name in no row keeps the sound.</summary>
     public void SetupAudioTurrent(WeaponLook weaponData)
     {

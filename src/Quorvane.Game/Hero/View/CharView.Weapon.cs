@@ -24,6 +24,9 @@ public sealed partial class CharView
 
     /// <summary>Handler of the gun record's loaded event: starts the weapon set-up only while the hero has no
     /// weapon model and no set-up is running.</summary>
+    public void SetupWeapon(WeaponData weaponData) => SetupWeapon(WeaponLook.From(weaponData));
+
+    /// <summary>The weapon set-up from the gun's names.</summary>
     public void SetupWeapon(WeaponLook weaponData)
     {
         if (weaponAppearence is not null || weaponSetupRunning) return;
@@ -67,7 +70,11 @@ public sealed partial class CharView
             charModel?.cursor?.SetActive(false);
             charModel?.hpBar?.SetActive(false);
             shadow?.SetActive(false);
-            if (hudManager is not null && charControler is not null) hudManager.gameStart += charControler.HeroStartMatch;
+            if (hudManager is not null)
+            {
+                if (GetComponent<CharControler>() is { } controller) hudManager.gameStart += controller.HeroStartMatch;
+                else if (charControler is not null) hudManager.gameStart += charControler.HeroStartMatch;
+            }
             if (IsLocalHero) hudManager?.iconTurret?.SetIcon(data.EquippedWeaponSkin);
             if (charModel?.health is { } health) health.onDamageTaken += charModel.AudioHit;
             SetupCosmetics();
@@ -139,6 +146,10 @@ public sealed partial class CharView
         }
     }
 
+    /// <summary>Builds the weapon model straight from the record's names (survival weapon changes and survival
+    /// bots, which first remove the old model) and places it here only.</summary>
+    public void SetupWeaponAppearence(WeaponData weaponData) => SetupWeaponAppearence(WeaponLook.From(weaponData));
+
     /// <summary>Builds the weapon model straight from the look's names (survival weapon changes and survival
     /// bots, which first remove the old model) and places it here only.</summary>
     public void SetupWeaponAppearence(WeaponLook weaponData)
@@ -196,6 +207,7 @@ public sealed partial class CharView
     public void RPCCheckCosmetics(string fxPortal, string fxSmoke)
     {
         PortalFX = fxPortal;
+        if (GetComponent<CharControler>() is { } controller) controller.portalFXName = fxPortal;
         if (charControler is not null) charControler.PortalFXName = fxPortal;
         var smoke = charCustomization?.footSmoke ?? body?.GetComponentInChildren<FootSmoke>();
         if (smoke is not null) smoke.fxName = fxSmoke;

@@ -118,6 +118,8 @@ public sealed partial class CharView : Component
     /// <summary>The running reveal routine.</summary>
     public Routine? temporaryStealth;
 
+    private WeaponData? weaponRecord;
+
     private NetSession Session => NetSession.Of(Game);
 
     /// <summary>Offline mode, or a stage outside any room: no one else to build the look for.</summary>
@@ -163,6 +165,8 @@ public sealed partial class CharView : Component
             }
         }
         charModel.onRespawn += Respawn;
+        weaponRecord = charModel.weapon?.GetComponent<WeaponData>() ?? GetComponentInChildren<WeaponData>();
+        if (weaponRecord is not null) weaponRecord.onDataLoaded += SetupWeapon;
     }
 
     /// <inheritdoc/>
@@ -179,6 +183,7 @@ public sealed partial class CharView : Component
         if (charModel?.melee is { } melee && gunPoseSubscribed) melee.onMeleeStarted -= StartMelee;
         StopRoutine(temporaryStealth);
         temporaryStealth = null;
+        if (weaponRecord is not null) weaponRecord.onDataLoaded -= SetupWeapon;
     }
 
     /// <summary>The "hero_name" of the local player's equipped hero, or null (logged) without its record.</summary>

@@ -8,6 +8,9 @@ namespace Quorvane.Game.Hero;
 /// </summary>
 public sealed record WeaponLook(string Id, string WeaponName, string EquippedWeaponSkin, string AnimationName)
 {
+    /// <summary>The look of a loaded gun record.</summary>
+    public static WeaponLook From(WeaponData data) => new(data.id, data.WeaponName, data.EquippedWeaponSkin, data.AnimationName);
+
     /// <summary>The look of catalogue weapon <paramref name="weaponId"/> in skin <paramref name="skinId"/>;
     /// null when the catalogue lacks the weapon record.</summary>
     public static WeaponLook? FromCatalogue(string weaponId, string skinId)

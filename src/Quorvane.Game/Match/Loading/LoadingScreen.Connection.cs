@@ -1,5 +1,4 @@
 using System.Globalization;
-using Quorvane.Backend.Client;
 using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
@@ -65,11 +64,8 @@ public sealed partial class LoadingScreen
         Network.NickName = AccountData.Instance.displayName;
         NetPlayerSetup.Of(Game).Prepare(PlayerData.Instance.equippedHeroSkin);
         // A stand-alone relay admits only a connection whose backend sign-in token the backend confirms.
-        Network.Connect(netVersion.ToString(CultureInfo.InvariantCulture), SessionToken());
+        Network.Connect(netVersion.ToString(CultureInfo.InvariantCulture), BackendCalls.SessionTokenForRelay);
     }
-
-    private string SessionToken() =>
-        Game.Existing<BackendClient>()?.SessionTokenForRelay ?? "";
 
     private void StartConnectionCheck()
     {

@@ -56,11 +56,9 @@ public sealed partial class LoadingScreen
 
     private bool Step2()
     {
-        if (firstLogin)
-        {
-            AdsManager.Init();
-            ConnectCore();
-        }
+        if (firstLogin) AdsManager.Init();
+        // Every pass: step 1 closed the last connection, and the id the lobby join registers is this one's.
+        ConnectCore();
         PlayerData.Instance.OnDataLoaded -= CountStep;
         PropertiesData.Instance.onDataLoaded += CountStep;
         PropertiesData.Instance.LoadData();
@@ -89,25 +87,25 @@ public sealed partial class LoadingScreen
         CurrencyManager.Instance.onCurrencyUpdated -= CountStep;
         var meta = MetaData.Instance;
         meta.onDataLoaded += CountStep;
-        if (firstLogin)
-        {
-            meta.UpdateAllMetadata();
-        }
-        else
-        {
-            meta.totalUpdateSteps = 1;
-            meta.updateStep = 0;
-            meta.UpdateRewardData();
-        }
+        // A later pass reloads the reward tables only.
+        if (firstLogin) meta.UpdateAllMetadata();
+        else meta.UpdateRewards();
         return false;
     }
 
     private bool Step5()
     {
         MetaData.Instance.onDataLoaded -= CountStep;
-        AccountData.Instance.onDataLoaded += CountStep;
+        AccountData.Instance.onDataLoaded += OnAccountLoaded;
         AccountData.Instance.LoadData(false);
         return false;
+    }
+
+    // The account raises its event after an error answer too; with no success in this run its values
+    // are the empty defaults (no name, tutorial not done), so the step waits and the watchdog retries.
+    private void OnAccountLoaded()
+    {
+        if (AccountData.Instance.dataLoaded) CountStep();
     }
 
     private bool Step6()
@@ -124,7 +122,7 @@ public sealed partial class LoadingScreen
         {
             startGameServices?.Autenticate();
         }
-        account.onDataLoaded -= CountStep;
+        account.onDataLoaded -= OnAccountLoaded;
         MessagesHandler.Instance.SetupEvent();
         return true;
     }
@@ -181,7 +179,7 @@ public sealed partial class LoadingScreen
     {
         // Kept across scenes: a reloaded first pass finds the one it made before.
         if (Find.ObjectByName(LoadingContent.PoolExtension) is not null) return;
-        var template = ContentLibrary.Of(GameInstance.Require(nameof(LoadingScreen))).Template(LoadingContent.PoolExtension);
+        var template = Content.Exists(LoadingContent.PoolExtension) ? Content.Load<SceneObject>(LoadingContent.PoolExtension) : null;
         SceneObject pool;
         if (template is not null)
         {

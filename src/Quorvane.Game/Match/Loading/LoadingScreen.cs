@@ -1,4 +1,3 @@
-using Quorvane.Backend.Client;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
 using Quorvane.Game.Frontend;
@@ -90,7 +89,7 @@ public sealed partial class LoadingScreen : NetCallbacks
         App.TargetFrameRate = 60;
         App.ScreenNeverSleeps = true;
 
-        if (Client is { IsSignedIn: true }) CountStep();
+        if (BackendCalls.IsSignedIn) CountStep();
         else Invoke(nameof(DeviceAuthentication), SignInDelay);
 
         if (!AccountData.Instance.tutorialCompleted) multiLanguage?.SetupInitialLanguage();
@@ -118,7 +117,7 @@ public sealed partial class LoadingScreen : NetCallbacks
         if (Singleton<PropertiesData>.Exists) PropertiesData.Instance.onDataLoaded -= CountStep;
         if (Singleton<CurrencyManager>.Exists) CurrencyManager.Instance.onCurrencyUpdated -= CountStep;
         if (Singleton<MetaData>.Exists) MetaData.Instance.onDataLoaded -= CountStep;
-        if (Singleton<AccountData>.Exists) AccountData.Instance.onDataLoaded -= CountStep;
+        if (Singleton<AccountData>.Exists) AccountData.Instance.onDataLoaded -= OnAccountLoaded;
     }
 
     /// <summary>Advances to the next step, shows the percentage and runs the step.</summary>
@@ -142,24 +141,24 @@ public sealed partial class LoadingScreen : NetCallbacks
     /// <summary>Signs the device in with the backend, unless it already holds a session.</summary>
     public void DeviceAuthentication()
     {
-        if (Client is not { } client)
+        if (!BackendCalls.IsWired)
         {
             Log.Warning(LoadingLog.Channel, "No backend client is attached; the device cannot sign in.");
             return;
         }
-        if (client.IsSignedIn && client.HasAuthToken)
+        if (BackendCalls.IsSignedIn)
         {
             CountStep();
             return;
         }
         isLogging = true;
-        client.SignInWithDevice(answer =>
+        BackendCalls.SignInWithDevice(errors =>
         {
             if (IsDestroyed) return;
             isLogging = false;
-            if (answer.HasErrors)
+            if (errors is not null)
             {
-                Log.Warning(LoadingLog.Channel, "ERROR ON DEVICE AUTH: " + (answer.Errors?.ToJson() ?? answer.JsonText));
+                Log.Warning(LoadingLog.Channel, "ERROR ON DEVICE AUTH: " + errors.ToJson());
                 Modals.ShowWarningPopup(Localization.Text(LoadingTerms.ErrorAuthenticating), ReloadScene);
                 return;
             }
@@ -172,8 +171,6 @@ public sealed partial class LoadingScreen : NetCallbacks
 
     /// <summary>Loads the active scene again by its name (the watchdog's action).</summary>
     public void ResetLoading() => Scenes.Load(Scenes.ActiveName);
-
-    private BackendClient? Client => Game.Has<BackendClient>() ? Quorvane.Backend.Client.Backend.Client : null;
 
     private void MakeBackendObject()
     {

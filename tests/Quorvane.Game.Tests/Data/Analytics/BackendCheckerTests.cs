@@ -39,19 +39,20 @@ public sealed class BackendCheckerTests
     }
 
     [Fact]
-    public void AnalyticsHooksAcceptAnyValuesAndLeaveOnlyDebugLines()
+    public void AnalyticsHooksAcceptAnyValuesAndLeaveNothingBehind()
     {
         using var game = TestGame.Create();
+        int before;
         using (game.Enter())
         {
             var a = AnalyticsHandler.Instance;
+            before = game.Instance.Log.Records.Count;
             a.RegisterEvent(AnalyticsEvents.UsedSpecial);
             a.RegisterEvent(AnalyticsEvents.MatchVictory, new Dictionary<string, object> { [AnalyticsEvents.WeaponParameter] = "Pistol", ["odd"] = null! });
             a.RegisterEvent(AnalyticsEvents.QuestCompleted, new Dictionary<string, int> { [AnalyticsEvents.QuestIdParameter] = 2 });
             a.RegisterEvent("free", new Dictionary<string, float>());
         }
-        var lines = game.Instance.Log.Records.Where(r => r.Channel == LogChannels.Analytics).ToList();
-        Assert.All(lines, r => Assert.Equal(LogLevel.Debug, r.Level));
-        Assert.Equal(new[] { "USED_SPECIAL", "MATCH_VICTORY WEAPON=Pistol, odd=", "QUEST_COMPLETED QUEST_ID=2", "free " }, lines.Select(r => r.Text));
+        // No analytics service is fed and nothing is written, not even a log line.
+        Assert.Equal(before, game.Instance.Log.Records.Count);
     }
 }

@@ -47,6 +47,38 @@ public sealed class ClientBackendLinkTests
     }
 
     [Fact]
+    public void ARequestReachesTheWireAsTheGameMadeItSoARepeatedIdAppliesOnce()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, client) = SignedIn(backend, "repeat");
+        using var _g = game;
+        using var _c = client;
+        var balances = 0;
+        game.Do(() =>
+        {
+            CurrencyManager.Instance.onCurrencyUpdated += () => balances++;
+            CurrencyManager.Instance.UpdateCurrency();
+        });
+        game.RunUntilServed(() => balances == 1, 20, "the first balances");
+        var before = game.Get(() => CurrencyManager.Instance.Coin);
+
+        var answers = new List<EventAnswer>();
+        var attributes = new BackendRecord().Set(AttributeNames.Id, 1).Set(AttributeNames.Amount, 25L).Set(AttributeNames.Reason, "Granting");
+        game.Do(() =>
+        {
+            // One request, sent twice (as a retry would): the id travels with it to the service.
+            var request = new EventRequest(EventKeys.GrantCurrency, attributes, "r-grant-once");
+            DataLinks.Current.Backend!.SendEvent(request, answers.Add);
+            DataLinks.Current.Backend!.SendEvent(request, answers.Add);
+        });
+        game.RunUntilServed(() => answers.Count == 2, 20, "both answers");
+        Assert.All(answers, a => Assert.False(a.HasErrors, a.ToRecord().ToJson()));
+        game.Do(() => CurrencyManager.Instance.UpdateCurrency());
+        game.RunUntilServed(() => balances == 2, 20, "the balances again");
+        Assert.Equal(before + 25, game.Get(() => CurrencyManager.Instance.Coin));
+    }
+
+    [Fact]
     public void AFriendRequestPushReachesTheOtherInstanceOnce()
     {
         using var backend = TestBackend.Sqlite();
@@ -63,5 +95,29 @@ public sealed class ClientBackendLinkTests
         a.RunTicks(30);
         b.RunTicks(30);
         Assert.Equal(new[] { ExtCodes.FriendRequestMessage }, pushes);
+    }
+
+    [Theory]
+    [InlineData("Quorva", true)]
+    [InlineData("<color=red>x</color>", false)]
+    [InlineData("abc", false)]
+    [InlineData("ABCDEFGHIJKLMNOPQ", false)]
+    public void AChangeOfUserDetailsThroughTheLinkIsAnsweredOnceAndKeptOnlyWhenTheServiceAccepts(string name, bool accepted)
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, client) = SignedIn(backend, "details");
+        using var _g = game;
+        using var _c = client;
+        var answers = new List<EventAnswer>();
+        game.Do(() => BackendCalls.ChangeUserDetails(name, "English", answers.Add));
+        game.RunUntilServed(() => answers.Count > 0, 20, "the details answer");
+        game.RunTicks(10);
+        Assert.Single(answers);
+        Assert.Equal(accepted, !answers[0].HasErrors);
+        var named = false;
+        game.Do(() => AccountData.Instance.onDataLoaded += () => named = true);
+        game.Do(() => AccountData.Instance.LoadData(true));
+        game.RunUntilServed(() => named, 20, "the account reload");
+        Assert.Equal(accepted ? name : "", game.Get(() => AccountData.Instance.displayName));
     }
 }

@@ -147,6 +147,17 @@ public sealed class CatalogueAnswerTests
         link.Ok(link.Single(EventKeys.RequestSkins, "ITEM_ID", "h1"), new BackendRecord().Set("metaData", new[] { Item("hs1", ("hero_id", "h1")) }));
         game.RunTicks(1);
         game.Do(() => Assert.Equal(3, MetaData.Instance.heroesSkin!["hs1"].GetInt("requirement")));
+
+        // Loaded again with a table that no longer lists h2 and moves hs1: the records follow the new table.
+        game.Do(() => MetaData.Instance.UpdateFameLevelMetadata());
+        var second = new BackendRecord().Set("metaData", new[] { new BackendRecord().Set("level", 5).Set("hero_skin", new[] { "hs1" }) });
+        link.Ok(link.Of(EventKeys.RequestMetaData).Last(r => r.Attributes.GetString("NAME") == "FameLevel"), second);
+        game.RunTicks(1);
+        game.Do(() =>
+        {
+            Assert.False(MetaData.Instance.heroes!["h2"].ContainsKey("requirement"));
+            Assert.Equal(5, MetaData.Instance.heroesSkin!["hs1"].GetInt("requirement"));
+        });
     }
 
     [Fact]

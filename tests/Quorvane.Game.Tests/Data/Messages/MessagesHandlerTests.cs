@@ -30,7 +30,6 @@ public sealed class MessagesHandlerTests
             Assert.Empty(shown.heroSkin);
         });
         Assert.Single(game.LogsContaining("Message received: LEVEL_UP"));
-        Assert.Single(game.Instance.Log.Records, r => r.Channel == LogChannels.Analytics && r.Text == "LEVEL_UP LEVEL=4");
     }
 
     [Fact]

@@ -40,10 +40,23 @@ public sealed class ScriptedLink : IBackendLink
 
     public void AnswerAccount(int index, AccountDetailsAnswer answer) => game.Post(() => AccountRequests[index](answer));
 
+    /// <summary>The device counts as signed in: the tests that use this link script the data, not the sign-in.</summary>
+    public bool IsSignedIn => true;
+
+    public string? SessionTokenForRelay => null;
+
+    public void SignInWithDevice(Action<BackendRecord?> done) => game.Post(() => done(null));
+
     public void SendEvent(EventRequest request, Action<EventAnswer> answer) =>
         Requests.Add(new Pending(request.EventKey, BackendRecord.FromJson(request.Attributes.ToJson()), answer));
 
     public void RequestAccountDetails(Action<AccountDetailsAnswer> answer) => AccountRequests.Add(answer);
+
+    /// <summary>Name changes asked for, answered by the test.</summary>
+    public List<(string DisplayName, string? Language, Action<EventAnswer> Answer)> DetailChanges { get; } = new();
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer) =>
+        DetailChanges.Add((displayName, language, answer));
 
     public void AttachPushHandler(Action<PushMessage> handler) => Push += handler;
 }

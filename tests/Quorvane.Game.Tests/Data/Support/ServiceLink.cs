@@ -52,6 +52,13 @@ public sealed class ServiceLink : IBackendLink
         foreach (var item in items) game.Post(item);
     }
 
+    /// <summary>The account is signed in already (the test signed it in to make the link).</summary>
+    public bool IsSignedIn => true;
+
+    public string? SessionTokenForRelay => Account.Token;
+
+    public void SignInWithDevice(Action<BackendRecord?> done) => Deliver(() => done(null));
+
     public void SendEvent(EventRequest request, Action<EventAnswer> answer)
     {
         var body = request.ToRecord().ToJson();
@@ -66,6 +73,17 @@ public sealed class ServiceLink : IBackendLink
         AccountRequests++;
         var account = AccountAnswer.FromRecord(BackendRecord.FromJson(Account.Account().ToRecord().ToJson()));
         Deliver(() => answer(new AccountDetailsAnswer(null, account)));
+    }
+
+    /// <summary>Name changes sent, as (display name, language), in send order.</summary>
+    public List<(string DisplayName, string? Language)> DetailChanges { get; } = new();
+
+    public void ChangeUserDetails(string displayName, string? language, Action<EventAnswer> answer)
+    {
+        DetailChanges.Add((displayName, language));
+        var error = Account.ChangeName(displayName, language);
+        var copy = error is null ? EventAnswer.Ok(new BackendRecord()) : new EventAnswer(BackendRecord.FromJson(error.ToJson()), new BackendRecord());
+        Deliver(() => answer(copy));
     }
 
     public void AttachPushHandler(Action<PushMessage> handler)

@@ -3,7 +3,7 @@ using Quorvane.Game.Frontend;
 using Quorvane.Game.Tests.Data.Support;
 using Quorvane.Testing;
 
-namespace Quorvane.Game.Tests.Heroes;
+namespace Quorvane.Game.Tests.HeroScreen;
 
 public sealed class SkinPartsTests
 {

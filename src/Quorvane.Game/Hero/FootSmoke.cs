@@ -2,12 +2,12 @@ using Quorvane.Engine;
 
 namespace Quorvane.Game.Hero;
 
-/// <summary>The step smoke of a hero body. Here only the cosmetic's effect name and the hero it belongs to;
-/// the steps and their effects come with the footsteps.</summary>
+/// <summary>The walking smoke of a hero's body. Declared with the effect's name; the steps come with the
+/// hero's footsteps.</summary>
 public sealed class FootSmoke : Component
 {
-    /// <summary>Pool item name of the step effect (the equipped smoke cosmetic).</summary>
-    public string fxName = "WalkSmoke";
+    /// <summary>Pool item of the smoke effect.</summary>
+    public string fxName = "";
 
     /// <summary>The hero whose steps smoke.</summary>
     public CharModel? charModel;

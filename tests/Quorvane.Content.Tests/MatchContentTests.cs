@@ -1,0 +1,73 @@
+using System.Numerics;
+using Quorvane.Engine;
+using Quorvane.Game.Frontend;
+using Quorvane.Game.Match;
+using Quorvane.Testing;
+
+namespace Quorvane.Content.Tests;
+
+/// <summary>What the matchmaking pools and the online match scenes must agree on.</summary>
+public sealed class MatchContentTests
+{
+    private static List<T> InScene<T>(string scene) where T : class
+    {
+        using var game = TestGame.Create(setup: i =>
+        {
+            ContentLibrary.Attach(i, RepoContent.Database);
+            Quorvane.Net.NetSession.Of(i).OfflineMode = true;
+        }, test: scene);
+        using (game.Enter()) Scenes.Load(scene);
+        game.RunTicks(1);
+        var found = new List<T>();
+        game.Instance.Scenes.Walk(o =>
+        {
+            found.AddRange(o.GetComponents<T>());
+            return true;
+        }, includeInactive: true);
+        return found;
+    }
+
+    public static TheoryData<string> MatchScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in RepoContent.Database.SceneNames.Where(n => InScene<MultiplayerMatch>(n).Count > 0)) data.Add(name);
+        return data;
+    }
+
+    [Fact]
+    public void EveryPoolEntryNamesListedMapsThatHoldAtLeastItsPlayers()
+    {
+        var entries = RepoContent.Database.SceneNames.SelectMany(InScene<ConnectAndJoinRandom>).SelectMany(c => c.roomPool).ToList();
+        Assert.NotEmpty(entries);
+        foreach (var entry in entries)
+        {
+            Assert.NotEmpty(entry.modeSceneMaps);
+            foreach (var map in entry.modeSceneMaps)
+            {
+                Assert.Contains(map, RepoContent.Database.BuildList);
+                var match = Assert.Single(InScene<MultiplayerMatch>(map));
+                // A room bigger than its match would leave its last players without a slot.
+                Assert.True(entry.maxPlayers <= match.playersCountToFind, $"mode {entry.modeID} seats {entry.maxPlayers} in '{map}', whose match holds {match.playersCountToFind}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MatchScenes))]
+    public void EveryMatchSceneHasTheSpawnPointsItsMatchUses(string scene)
+    {
+        var match = Assert.Single(InScene<MultiplayerMatch>(scene));
+        var spawns = Assert.Single(InScene<SpawnHandler>(scene));
+        // Team spawns 0 (where every hero is made) up to the last team number in use.
+        var teams = match.isTeamGame ? 2 : match.playersCountToFind;
+        Assert.True(spawns.teamSpawns.Count > teams, $"{spawns.teamSpawns.Count} team spawns for teams 0 to {teams}");
+        Assert.NotEmpty(spawns.randomSpawns);
+        Assert.NotEmpty(spawns.droneSpawn);
+        Assert.NotEmpty(spawns.droneDropPoint);
+        var points = spawns.randomSpawns.Select(p => p.Position).ToList();
+        foreach (var (a, i) in points.Select((p, i) => (p, i)))
+        {
+            foreach (var b in points.Skip(i + 1)) Assert.True(Vector3.Distance(a, b) >= SpawnHandler.FreeRadius, $"respawn points {a} and {b} stand closer than {SpawnHandler.FreeRadius}");
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Quorvane.Engine;
+using Quorvane.Game;
+using Quorvane.Game.Data;
+using Quorvane.Game.Frontend;
+using Quorvane.Game.Match;
+using Quorvane.Net;
+using Quorvane.Net.Protocol;
+using Xunit;
+
+namespace Quorvane.Integration.Tests.Startup;
+
+/// <summary>From the real main menu into an online arena, through the buttons as the content binds them.</summary>
+public sealed class OnlineEntryTests
+{
+    [Fact]
+    public void TheOneAgainstOneButtonOfTheMenuCreatesARoomAndReachesItsArena()
+    {
+        using var stage = StartupStage.Create();
+        stage.RunUntil(() => Scenes.ActiveName == Quorvane.Game.SceneNames.Tutorial, 30, "the tutorial level");
+        stage.Click("Canvas", "Notice/Skip");
+        stage.RunToMenu();
+        stage.RunUntil(() => Network.IsConnectedAndReady, 5, "the connection");
+
+        stage.Click("Canvas", "Screens/MainMenu/Play");
+        Assert.True(stage.Get(() => Find.ObjectByPath("Canvas/Screens/OnlineModeSelect")!.ActiveSelf));
+        stage.Step();
+        stage.Click("Canvas", "Screens/OnlineModeSelect/Mode1v1");
+        Assert.Equal(MatchmakingTerms.EnteringMatch, stage.Get(() => Modals.Instance.loadingMessage));
+
+        stage.RunUntil(() => Scenes.ActiveName == "Arena1v1", 5, "the arena");
+        var room = stage.Get(() => Network.Room!);
+        Assert.Equal("Arena1v1", room.GetString(RoomNames.Map));
+        Assert.Equal(1, room.GetInt(RoomNames.Mode));
+        Assert.Equal(2, room.MaxPlayers);
+        Assert.Equal(MatchData.MatchType.Mode1x1, stage.Get(() => DataModels.MatchData.currentMatchType));
+        stage.RunSeconds(1);
+        Assert.Equal("Arena1v1", stage.ActiveScene);
+        Assert.True(stage.Get(() => Find.First<MatchmakingScreen>() is { Object.ActiveInHierarchy: true }));
+        // Before any hero has asked for its slot, the wait screen counts none of the two.
+        Assert.Equal("Players found  0 / 2", stage.Get(() => Find.First<MatchmakingScreen>()!.countText!.Text));
+    }
+}
