@@ -24,7 +24,8 @@ public sealed partial class CharView
             yield return Wait.Seconds(HeroViewNames.WaitStep);
             waited += HeroViewNames.WaitStep;
         }
-        if (!Offline) charModel?.cursor?.SetActive(true);
+        // A hero already hidden for the match start keeps its ring hidden until then.
+        if (!Offline && textureChange is not { IsInvisible: true }) charModel?.cursor?.SetActive(true);
         if (IsBot)
         {
             ApplySkin(heroID, skinID, logMissing: false);

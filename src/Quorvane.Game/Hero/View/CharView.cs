@@ -172,7 +172,9 @@ public sealed partial class CharView : Component
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
-        if (!Offline && charControler is not null && hudManager is not null) hudManager.gameStart -= charControler.HeroStartMatch;
+        if (Offline || hudManager is null) return;
+        if (GetComponent<CharControler>() is { } controller) hudManager.gameStart -= controller.HeroStartMatch;
+        if (charControler is not null) hudManager.gameStart -= charControler.HeroStartMatch;
     }
 
     /// <inheritdoc/>
