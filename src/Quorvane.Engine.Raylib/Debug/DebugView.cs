@@ -36,7 +36,8 @@ public static class DebugView
                 state.On = !state.On;
                 state.LastToggleFrame = instance.StepCount;
             }
-            if (!state.On) return;
+            // The debug shapes belong to the window, never to a preview's picture.
+            if (!state.On || view.Stage is not null) return;
             DrawColliders(instance);
             DrawGrid(instance);
             DrawPaths(instance);

@@ -25,6 +25,9 @@ public sealed class RenderView
     /// <summary>The camera of this pass (null when the scene has none: screen drawers only).</summary>
     public Camera? Camera { get; internal set; }
 
+    /// <summary>The preview stage whose picture this pass draws; null for the window's own pass.</summary>
+    public PreviewStage? Stage { get; internal set; }
+
     /// <summary>The game's font (Latin-1 accents included).</summary>
     public Font Font { get; }
 

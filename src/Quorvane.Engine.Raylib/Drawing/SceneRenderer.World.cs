@@ -40,7 +40,9 @@ public sealed partial class SceneRenderer
             foreach (var (r, _) in blended) DrawShape(gpu, r);
             ShapesDrawn += opaque.Count + blended.Count;
             DrawFlat(gpu, t, stage);
-            if (stage is null) worldDrawers.Run(view);
+            view.Stage = stage;
+            worldDrawers.Run(view);
+            view.Stage = null;
             Rlgl.DrawRenderBatchActive();
         }
         finally

@@ -46,4 +46,28 @@ public sealed class SubscriptionLifetimeTests
 
         Assert.Empty(StaleHandlers(stage.Client.Instance));
     }
+
+    [Fact]
+    public void LeavingTheMenuAfterTheWeaponAndCosmeticsScreensLeavesNoHandlerOnTheManagers()
+    {
+        using var stage = StartupStage.Create(displayName: "Rook");
+        stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the tutorial level");
+        stage.Click("Canvas", "Notice/Skip");
+        stage.RunToMenu();
+        stage.Do(() => Find.First<Quorvane.Game.Frontend.MainMenuControl>()!.OpenMenu(Quorvane.Game.Frontend.MainMenuScreens.Weapons));
+        stage.RunSeconds(1);
+        stage.Do(() =>
+        {
+            var weapons = Find.First<Quorvane.Game.Frontend.WeaponMenu>()!;
+            weapons.SelectWeapon(weapons.weapons[1]);
+            Find.First<Quorvane.Game.Frontend.MainMenuControl>()!.OpenMenu("CosmeticsMenu");
+        });
+        stage.RunSeconds(1);
+
+        stage.Do(() => Scenes.Load(SceneNames.Loading));
+        stage.RunUntil(() => Scenes.ActiveName == SceneNames.Loading, 1, "the loading scene");
+        stage.RunSeconds(0.5);
+
+        Assert.Empty(StaleHandlers(stage.Client.Instance));
+    }
 }

@@ -1,33 +1,15 @@
 namespace Quorvane.Game.Frontend;
 
-/// <summary>Term keys, purchase names and pool items of the loadout and cosmetics screens.</summary>
+/// <summary>Term keys, purchase names and pool items of the weapon and cosmetics screens (the hero screen's shared ones are in <see cref="HeroTerms"/>).</summary>
 public static class LoadoutTerms
 {
-    public const string Buy = "Buy";
-    public const string Equip = "Equip";
-    public const string Equipped = "Equipped";
     public const string WeaponNecessary = "WeaponNecessary";
-    public const string LevelRequired = "levelRequired";
-    public const string Blocked = "Blocked";
-    public const string DoBuy = "DoBuy";
-    public const string For = "for";
-    public const string Coin = "coin";
-    public const string Tape = "tape";
-    public const string NoResources = "noResources";
-    public const string GoToStore = "goToStore";
-    public const string NoThanks = "noThanks";
     public const string BuyItens = "BuyItens";
     public const string SummonPortal = "SummonPortal";
     public const string Smokes = "Smokes";
 
     /// <summary>"META_NAME" of a weapon-skin purchase.</summary>
     public const string WeaponSkinsMetaName = "WeaponSkins";
-
-    /// <summary>"REASON" of a purchase from a loadout screen.</summary>
-    public const string StoreReason = "STORE";
-
-    /// <summary>The pair a loadout screen leaves unchanged when it equips.</summary>
-    public const string NoItem = "NULL";
 
     /// <summary>The pool item of the weapon preview's reveal.</summary>
     public const string WeaponRevealEffect = "FX_weapon_respawnUI";

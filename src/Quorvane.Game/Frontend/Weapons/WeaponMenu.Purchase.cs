@@ -21,7 +21,7 @@ public sealed partial class WeaponMenu
         if (soundEquip is not null) AudioManager.PlaySFX(soundEquip, 1f);
         var oldEquipped = PlayerData.Instance.equippedWeapon;
         Modals.ShowLoading("");
-        PlayerData.Instance.EquipItem(weapon.id, skin.id, LoadoutTerms.NoItem, LoadoutTerms.NoItem);
+        PlayerData.Instance.EquipItem(weapon.id, skin.id, HeroTerms.Unchanged, HeroTerms.Unchanged);
         foreach (var button in ListButtons())
         {
             if (button.Data.id == oldEquipped) button.LockWeapon(false, false);
@@ -38,7 +38,7 @@ public sealed partial class WeaponMenu
         var attributes = new BackendRecord()
             .Set(AttributeNames.MetaId, skin.id)
             .Set(AttributeNames.MetaName, LoadoutTerms.WeaponSkinsMetaName)
-            .Set(AttributeNames.Reason, LoadoutTerms.StoreReason)
+            .Set(AttributeNames.Reason, HeroTerms.StoreReason)
             .Set(AttributeNames.Type, WeaponKeys.WeaponSkinType);
         var boughtFirst = firtConfirm;
         var button = skin.GetComponent<SelectSkinWeapon>();
@@ -54,17 +54,17 @@ public sealed partial class WeaponMenu
     {
         if (chosenSkin is not { } skin || chosenWeapon is not { } weapon) return;
         // The currency word follows the price the button shows: tapes when the skin has a tape price.
-        tapeOrcoin = Localization.Text(skin.hardPrice > 0 ? LoadoutTerms.Tape : LoadoutTerms.Coin);
-        var body = Localization.Text(LoadoutTerms.DoBuy) + " " + Localization.Text(weapon.WeaponName) + " skin \n"
-            + Localization.Text(skin.skinName) + " " + Localization.Text(LoadoutTerms.For) + ": "
+        tapeOrcoin = Localization.Text(skin.hardPrice > 0 ? HeroTerms.Tape : HeroTerms.Coin);
+        var body = Localization.Text(HeroTerms.DoBuy) + " " + Localization.Text(weapon.WeaponName) + " skin \n"
+            + Localization.Text(skin.skinName) + " " + Localization.Text(HeroTerms.For) + ": "
             + (skin.hardPrice + skin.softPrice).ToString(CultureInfo.InvariantCulture) + " " + tapeOrcoin + "?";
         Modals.ShowQuestionPopup(AcceptSkinPurchase, null, body);
     }
 
     private void PurchaseRefused()
     {
-        Modals.ShowQuestionPopup(OpenStore, null, Localization.Text(LoadoutTerms.NoResources),
-            Localization.Text(LoadoutTerms.GoToStore), Localization.Text(LoadoutTerms.NoThanks));
+        Modals.ShowQuestionPopup(OpenStore, null, Localization.Text(HeroTerms.NoResources),
+            Localization.Text(HeroTerms.GoToStore), Localization.Text(HeroTerms.NoThanks));
         if (soundError is not null) AudioManager.PlaySFX(soundError, 1f);
         Modals.Instance.onLoadEnded?.Invoke();
     }
@@ -89,7 +89,7 @@ public sealed partial class WeaponMenu
             PlayerData.Instance.OnDataLoaded += OnSkinEquipped;
             skinEquippedSubscribed = true;
         }
-        PlayerData.Instance.EquipItem(weapon.id, skin.id, LoadoutTerms.NoItem, LoadoutTerms.NoItem);
+        PlayerData.Instance.EquipItem(weapon.id, skin.id, HeroTerms.Unchanged, HeroTerms.Unchanged);
         foreach (var list in ListButtons())
         {
             if (list.Data.hasWeapon) list.LockWeapon(false, false);

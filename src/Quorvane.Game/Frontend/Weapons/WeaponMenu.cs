@@ -170,12 +170,12 @@ public sealed partial class WeaponMenu : Component
         equipButton?.Object.SetActive(true);
         var (colour, text) = mode switch
         {
-            EquipButtonMode.PURCHASE => (equipButtonBuy, Localization.Text(LoadoutTerms.Buy)),
-            EquipButtonMode.EQUIP => (equipButtonEnabled, Localization.Text(LoadoutTerms.Equip)),
-            EquipButtonMode.EQUIPPED => (equipButtonEquipped, Localization.Text(LoadoutTerms.Equipped)),
+            EquipButtonMode.PURCHASE => (equipButtonBuy, Localization.Text(HeroTerms.Buy)),
+            EquipButtonMode.EQUIP => (equipButtonEnabled, Localization.Text(HeroTerms.Equip)),
+            EquipButtonMode.EQUIPPED => (equipButtonEquipped, Localization.Text(HeroTerms.Equipped)),
             EquipButtonMode.NOWEAPON => (equipButtonNoWeapon, Localization.Text(LoadoutTerms.WeaponNecessary)),
-            EquipButtonMode.NOT_UNLOCKED => (equipButtonBlocked, Localization.Text(LoadoutTerms.LevelRequired) + ": " + requirementLevel.ToString(CultureInfo.InvariantCulture)),
-            _ => (equipButtonBlocked, Localization.Text(LoadoutTerms.Blocked)),
+            EquipButtonMode.NOT_UNLOCKED => (equipButtonBlocked, Localization.Text(HeroTerms.LevelRequired) + ": " + requirementLevel.ToString(CultureInfo.InvariantCulture)),
+            _ => (equipButtonBlocked, Localization.Text(HeroTerms.Blocked)),
         };
         if (equipButton is not null) equipButton.Color = colour;
         if (equipButtonText is not null) equipButtonText.Text = text;

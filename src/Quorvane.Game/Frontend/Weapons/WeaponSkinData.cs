@@ -1,4 +1,3 @@
-using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
 using Quorvane.Game.Hero;
@@ -71,11 +70,10 @@ public sealed class WeaponSkinData : Component
         {
             Log.Warning(LogChannels.Frontend, $"Weapon skin {_id}: the catalogue holds no such skin.");
         }
-        var attributes = new BackendRecord().Set(AttributeNames.ItemId, _id).Set(AttributeNames.Type, WeaponKeys.WeaponSkinType);
-        BackendCalls.Send(EventKeys.RequestInventoryItem, attributes, answer =>
+        InventoryCheck.Ask(_id, WeaponKeys.WeaponSkinType, owned =>
         {
             if (IsDestroyed) return;
-            hasSkin = !answer.HasErrors;
+            hasSkin = owned;
             onDataLoaded?.Invoke(this);
         });
         dataLoaded = true;
