@@ -27,4 +27,27 @@ public sealed class HeroViewOfflineTests
             Assert.Equal(1, view.weaponAppearence!.GetComponent<WeaponVisual>()!.SetupCount);
         });
     }
+
+    [Fact]
+    public void TheGunRecordsLoadedEventStartsTheWeaponSetUpOnce()
+    {
+        using var stage = HeroStage.Offline();
+        var view = stage.A.Get(() => SceneObject.Instantiate(ContentLibrary.Of(stage.A.Client.Instance).Template("BotSurvival")!).GetComponent<CharView>()!);
+        stage.A.Do(() =>
+        {
+            view.ChangeBody("Tessa");
+            var data = view.GetComponentInChildren<WeaponData>()!;
+            data.WeaponName = "Shotgun";
+            data.AnimationName = "Shotgun";
+            data.onDataLoaded?.Invoke(data);
+        });
+        HeroViewStage.Run(stage, 0.5f);
+        stage.A.Do(() =>
+        {
+            Assert.Equal("Shotgun", view.weaponLook!.AnimationName);
+            // A survival bot's model comes from its creator, so the set-up built none.
+            Assert.Null(view.weaponAppearence);
+            Assert.NotNull(view.textureChange!.skinnedMesh);
+        });
+    }
 }
