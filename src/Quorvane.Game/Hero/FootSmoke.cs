@@ -8,4 +8,10 @@ public sealed class FootSmoke : Component
 {
     /// <summary>Pool item of the smoke effect.</summary>
     public string fxName = "";
+
+    /// <summary>The hero whose steps smoke.</summary>
+    public CharModel? charModel;
+
+    /// <summary>Binds the smoke to its hero.</summary>
+    public void Setup(CharModel model) => charModel = model;
 }

@@ -10,6 +10,9 @@ internal sealed class HeroStage : IDisposable
 {
     public const string HeroTemplate = "Hero";
 
+    /// <summary>The hero bodies the view creates over the network.</summary>
+    public static readonly string[] Bodies = { "Mike", "Jenny", "Tessa", "Claude" };
+
     private HeroStage(SignedInCluster cluster) => Cluster = cluster;
 
     public SignedInCluster Cluster { get; }
@@ -28,6 +31,7 @@ internal sealed class HeroStage : IDisposable
     {
         var cluster = new SignedInCluster(test);
         cluster.UseTemplate(HeroTemplate);
+        foreach (var body in Bodies) cluster.UseTemplate(body);
         var stage = new HeroStage(cluster);
         var clients = cluster.Room("Ann", "Ben");
         stage.A = clients[0];

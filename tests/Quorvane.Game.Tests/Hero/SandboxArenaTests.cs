@@ -12,14 +12,18 @@ public sealed class SandboxArenaTests
     public void TheHitKeyFlashesTheRightHeroRedForAFifthOfASecondAndTakesItsHitPoints()
     {
         using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
-        game.RunTicks(2);
+        // The stage dresses its heroes first.
+        game.RunSeconds(1f);
         ShapeRenderer body;
         Health health;
+        string skin;
         using (game.Enter())
         {
             Assert.Equal(2, Find.All<CharModel>().Count);
             var right = Find.ObjectByName("HeroRight")!;
             body = right.GetComponent<TextureChange>()!.skinnedMesh!;
+            skin = right.GetComponent<TextureChange>()!.matSkin!.Name;
+            Assert.Equal("claude_viking_Skin", skin);
             health = right.GetComponent<Health>()!;
             Assert.Equal(health.maxHP, health.hp);
             InputSystem.Of(game.Instance).Device.Tap(Keys.Named(HeroKeys.SandboxHit));
@@ -30,6 +34,24 @@ public sealed class SandboxArenaTests
         game.RunSeconds(0.15f);
         Assert.Equal("HeroHit", body.SharedMaterial!.Name);
         game.RunSeconds(0.1f);
-        Assert.Equal("HeroSkin", body.SharedMaterial!.Name);
+        Assert.Equal(skin, body.SharedMaterial!.Name);
+    }
+
+    [Fact]
+    public void TheStageShowsThePlayersHeroInItsLookWithItsGunAndTheBotInTheFoeColour()
+    {
+        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false);
+        game.RunSeconds(1f);
+        using (game.Enter())
+        {
+            var left = Find.ObjectByName("HeroLeft")!.GetComponent<CharView>()!;
+            var right = Find.ObjectByName("HeroRight")!.GetComponent<CharView>()!;
+            Assert.Equal("mike_default_Skin", left.textureChange!.matSkin!.Name);
+            Assert.Equal("gun01A", left.weaponAppearence!.Name.Replace("(Clone)", ""));
+            Assert.Equal("HandR", left.weaponAppearence.Transform.Parent!.Object.Name);
+            Assert.False(left.textureChange.IsInvisible);
+            Assert.Equal(left.charModel!.teamColors[2], left.charModel.cursor!.GetComponent<SpriteRenderer>()!.Color);
+            Assert.Equal(right.charModel!.teamColors[1], right.charModel.cursor!.GetComponent<SpriteRenderer>()!.Color);
+        }
     }
 }

@@ -6,6 +6,12 @@ namespace Quorvane.Game.Match;
 /// match-phase events and set-up come with the HUD.</summary>
 public sealed class HudManager : Component
 {
+    /// <summary>The special-power button's icon, dressed for the local hero.</summary>
+    public IconChanger? iconSpecial;
+
+    /// <summary>The turret button's icon, dressed for the local hero's weapon skin.</summary>
+    public IconChanger? iconTurret;
+
     /// <summary>The HUD buttons of the local hero's powers and dash.</summary>
     public SpecialUI? specialUI;
 

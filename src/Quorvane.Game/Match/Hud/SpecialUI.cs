@@ -6,4 +6,9 @@ namespace Quorvane.Game.Match;
 /// for the heroes; its buttons come with the HUD.</summary>
 public sealed class SpecialUI : Component
 {
+    /// <summary>Played when the turret button is pressed; set from the local hero's weapon skin.</summary>
+    public AudioClip? turrentSound;
+
+    /// <summary>Played when the special button is pressed; set from the local hero.</summary>
+    public AudioClip? specialSound;
 }
