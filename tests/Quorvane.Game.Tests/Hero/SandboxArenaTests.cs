@@ -40,7 +40,7 @@ public sealed class SandboxArenaTests
     [Fact]
     public void TheStageShowsThePlayersHeroInItsLookWithItsGunAndTheBotInTheFoeColour()
     {
-        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false);
+        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
         game.RunSeconds(1f);
         using (game.Enter())
         {
@@ -53,5 +53,18 @@ public sealed class SandboxArenaTests
             Assert.Equal(left.charModel!.teamColors[2], left.charModel.cursor!.GetComponent<SpriteRenderer>()!.Color);
             Assert.Equal(right.charModel!.teamColors[1], right.charModel.cursor!.GetComponent<SpriteRenderer>()!.Color);
         }
+    }
+
+    [Fact]
+    public void TheMoveStickWalksThePlayersHeroWithTheWalkCycleAndLettingGoIdlesIt()
+    {
+        using var arena = new ArenaStage();
+        var view = arena.Hero.GetComponent<CharView>()!;
+        arena.Stick(0f, 1f);
+        arena.Game.RunTicks(5);
+        Assert.Equal(1f, view.animaChar!.GetFloat("WalkSpeed"), 4);
+        arena.Stick(0f, 0f);
+        arena.Game.RunTicks(1);
+        Assert.Equal(0f, view.animaChar.GetFloat("WalkSpeed"));
     }
 }

@@ -27,8 +27,11 @@ public sealed class SandboxArena : Component
     /// <summary>The rig's sight clearer, kept on the shooter.</summary>
     public ClearSight? sight;
 
-    /// <summary>Seconds after the start at which play starts (after the heroes' set-up).</summary>
+    /// <summary>Seconds after the start at which play starts at the earliest.</summary>
     public float startDelay = 0.2f;
+
+    /// <summary>Seconds after the start at which play starts even if a hero's set-up has not finished.</summary>
+    public float setUpLimit = 5f;
 
     // Until the level start comes, the stage starts play itself.
     /// <inheritdoc/>
@@ -37,6 +40,13 @@ public sealed class SandboxArena : Component
     private System.Collections.IEnumerator StartPlay()
     {
         yield return Wait.Seconds(startDelay);
+        // Each hero's weapon set-up ends by hiding it for the start of play: play starts after every one ended.
+        var waited = startDelay;
+        while (waited < setUpLimit && Find.All<CharView>().Any(view => view.WeaponPlacements == 0))
+        {
+            yield return Wait.Frame;
+            waited += Time.DeltaTime;
+        }
         foreach (var hero in Find.All<CharControler>()) hero.HeroStartMatch();
         if (shooter is null) yield break;
         rig?.SetTarget(shooter.Transform);

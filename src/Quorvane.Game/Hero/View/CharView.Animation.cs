@@ -26,7 +26,7 @@ public sealed partial class CharView
     /// theirs from the hero's synced motion).</summary>
     public void ControlAnimation(int joystick, Vector2 input, float velocityMagnitude, float agentSpeed)
     {
-        if (charControler is { ActiveChar: false } || charModel is null) return;
+        if (charControler is { activeChar: false } || charModel is null) return;
         if (charModel.isOnline && !IsOwner) return;
         if (animaChar is null) return;
         if (!shooting)
@@ -37,14 +37,17 @@ public sealed partial class CharView
             return;
         }
         var yaw = AimLocomotion.FoldYaw(Transform.EulerAngles.Y);
-        var move = charControler?.MoveAxes ?? Vector2.Zero;
-        var aim = charControler?.AimAxes ?? Vector2.Zero;
+        var move = charControler is null ? Vector2.Zero : new Vector2(charControler.valueX, charControler.valueY);
+        var aim = charControler is null ? Vector2.Zero : new Vector2(charControler.valueXAim, charControler.valueYAim);
         var (horizontal, vertical) = AimLocomotion.Blend(yaw, move.X, move.Y, aim.X, aim.Y);
         animaChar.SetFloat(HeroViewNames.Horizontal, horizontal);
         animaChar.SetFloat(HeroViewNames.Vertical, vertical);
         if (move.X != 0f || move.Y != 0f) charModel.animationSpeedPercent = input.Length();
         animaChar.SetBool(HeroViewNames.AimLock, true);
     }
+
+    /// <summary>The controller's stick input (zero: idle) drives the walk.</summary>
+    private void OnStickInput(float x, float y) => ControlAnimation(0, new Vector2(x, y), 0f, 0f);
 
     /// <inheritdoc/>
     protected override void OnUpdate()
@@ -159,9 +162,11 @@ public sealed partial class CharView
         meleeAppearence.Transform.LocalScale = Vector3.One;
     }
 
-    /// <summary>The dash on every client: "Dash" for 0.3 s with the gun hidden, the chest aim back 0.1 s later.</summary>
+    /// <summary>The dash on every client: the forward push, "Dash" for 0.3 s with the gun hidden, the chest aim
+    /// back 0.1 s later.</summary>
     public IEnumerator IEDash()
     {
+        knockbackAction?.KnockFrontMelee();
         if (GetComponent<NavAgent>() is { IsActiveAndEnabled: true } agent) agent.ResetPath();
         if (aimIK is not null) aimIK.Enabled = false;
         animaChar?.SetBool(HeroViewNames.Dash, true);

@@ -115,7 +115,7 @@ public sealed partial class CharView
     /// <summary>The health bar's fill image.</summary>
     private void SetBarFill(bool on)
     {
-        if (charModel?.hpBar?.Transform.FindChild(HeroViewNames.LiveBar)?.Object.GetComponent<Image>() is { } fill) fill.Enabled = on;
+        if (charModel?.characterHealthBar?._liveBar is { } fill) fill.Enabled = on;
     }
 
     private void Cover(ShapeRenderer? part, Material? material)

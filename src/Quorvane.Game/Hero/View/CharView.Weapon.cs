@@ -70,11 +70,7 @@ public sealed partial class CharView
             charModel?.cursor?.SetActive(false);
             charModel?.hpBar?.SetActive(false);
             shadow?.SetActive(false);
-            if (hudManager is not null)
-            {
-                if (GetComponent<CharControler>() is { } controller) hudManager.gameStart += controller.HeroStartMatch;
-                else if (charControler is not null) hudManager.gameStart += charControler.HeroStartMatch;
-            }
+            if (hudManager is not null && charControler is not null) hudManager.gameStart += charControler.HeroStartMatch;
             if (IsLocalHero) hudManager?.iconTurret?.SetIcon(data.EquippedWeaponSkin);
             if (charModel?.health is { } health) health.onDamageTaken += charModel.AudioHit;
             SetupCosmetics();
@@ -99,6 +95,7 @@ public sealed partial class CharView
         }
         var parts = charCustomization;
         meleeAppearence = parts.weaponMelee;
+        TakePush();
         textureChange = GetComponent<TextureChange>();
         if (textureChange is not null)
         {
@@ -116,6 +113,14 @@ public sealed partial class CharView
         if (charModel is not null) charModel.conditionsFX = parts.conditionFXs;
         CollectBodyParts();
         return true;
+    }
+
+    /// <summary>The sibling push lunges the hero at a strike from standing (once per view).</summary>
+    private void TakePush()
+    {
+        if (knockbackAction is not null || charModel is null) return;
+        knockbackAction = GetComponent<KnockbackAction>();
+        if (knockbackAction is not null) charModel.onStartMelee += knockbackAction.KnockFrontMelee;
     }
 
     private void LoadSounds()
@@ -207,8 +212,7 @@ public sealed partial class CharView
     public void RPCCheckCosmetics(string fxPortal, string fxSmoke)
     {
         PortalFX = fxPortal;
-        if (GetComponent<CharControler>() is { } controller) controller.portalFXName = fxPortal;
-        if (charControler is not null) charControler.PortalFXName = fxPortal;
+        if (charControler is not null) charControler.portalFXName = fxPortal;
         var smoke = charCustomization?.footSmoke ?? body?.GetComponentInChildren<FootSmoke>();
         if (smoke is not null) smoke.fxName = fxSmoke;
     }

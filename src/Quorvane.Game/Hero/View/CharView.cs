@@ -16,14 +16,17 @@ public sealed partial class CharView : Component
     /// <summary>The sibling hub.</summary>
     public CharModel? charModel;
 
-    /// <summary>The sibling controller, when there is one.</summary>
-    public IHeroControl? charControler;
+    /// <summary>The sibling controller; a hero without one counts as playing.</summary>
+    public CharControler? charControler;
 
     /// <summary>The body's chest aim.</summary>
     public AimIK? aimIK;
 
     /// <summary>The root's material switcher, taken by the weapon set-up.</summary>
     public TextureChange? textureChange;
+
+    /// <summary>The sibling push, taken by the weapon set-up: the lunge and the dash push the hero forward.</summary>
+    public KnockbackAction? knockbackAction;
 
     /// <summary>The body's animator.</summary>
     public Animator? animaChar;
@@ -140,10 +143,11 @@ public sealed partial class CharView : Component
     protected override void OnCreated()
     {
         charModel ??= GetComponent<CharModel>();
-        charControler ??= GetComponent<IHeroControl>();
+        charControler ??= GetComponent<CharControler>();
         if (charModel is null) return;
         charModel.melee ??= GetComponentInChildren<MeleeWeapon>();
         charModel.onCoinChanged += UpdateBonusDamage;
+        if (charControler is not null) charControler.onStickInput += OnStickInput;
         if (body is not null && body.IsAlive && body.Name == HeroViewNames.Placeholder) Destroy(body);
         body = null;
         if (charModel.isBot)
@@ -164,6 +168,7 @@ public sealed partial class CharView : Component
                 ChangeBody(heroName);
             }
         }
+        charModel.characterHealthBar?.Setup(charModel);
         charModel.onRespawn += Respawn;
         weaponRecord = charModel.weapon?.GetComponent<WeaponData>() ?? GetComponentInChildren<WeaponData>();
         if (weaponRecord is not null) weaponRecord.onDataLoaded += SetupWeapon;
@@ -172,15 +177,16 @@ public sealed partial class CharView : Component
     /// <inheritdoc/>
     protected override void OnDisabled()
     {
-        if (Offline || hudManager is null) return;
-        if (GetComponent<CharControler>() is { } controller) hudManager.gameStart -= controller.HeroStartMatch;
-        if (charControler is not null) hudManager.gameStart -= charControler.HeroStartMatch;
+        if (Offline || hudManager is null || charControler is null) return;
+        hudManager.gameStart -= charControler.HeroStartMatch;
     }
 
     /// <inheritdoc/>
     protected override void OnDestroyed()
     {
         MatchFSM.OnMatchStarted -= UpdateTeamColors;
+        if (charControler is not null) charControler.onStickInput -= OnStickInput;
+        if (charModel is not null && knockbackAction is not null) charModel.onStartMelee -= knockbackAction.KnockFrontMelee;
         if (charModel?.weapon is { } gun) gun.onShootFired -= TemporaryDisableStealth;
         if (charModel?.melee is { } melee && gunPoseSubscribed) melee.onMeleeStarted -= StartMelee;
         StopRoutine(temporaryStealth);

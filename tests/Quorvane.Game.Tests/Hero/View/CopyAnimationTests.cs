@@ -13,18 +13,22 @@ public sealed class CopyAnimationTests
     public void ACopyWalksFromItsMotionIgnoresLocalLocomotionCallsAndDiesFromTheDeathCall()
     {
         using var stage = HeroStage.Online();
+        var onA = stage.On<CharView>(stage.A);
         var onB = stage.On<CharView>(stage.B);
+        HeroViewStage.LoadWeapon(stage.A, onA);
         HeroViewStage.LoadWeapon(stage.B, onB);
         HeroViewStage.Run(stage, 0.6f);
         stage.B.Do(() =>
         {
+            // The match start reaches every copy: the copy plays, yet its own client's locomotion calls do nothing.
+            onB.charControler!.HeroStartMatch();
             onB.ControlAnimation(0, Vector2.One, 1f, 1f);
             Assert.Equal(0f, onB.animaChar!.GetFloat("WalkSpeed"));
         });
-        // The synced root moves sideways at the hero's walking speed.
-        for (var i = 0; i < 10; i++)
+        // The owner's root moves sideways at the hero's walking speed; the copy follows through the sync.
+        for (var i = 0; i < 30; i++)
         {
-            stage.B.Do(() => onB.Transform.Position += onB.Transform.Right * onB.charModel!.moveSpeed / 60f);
+            stage.A.Do(() => onA.Transform.Position += onA.Transform.Right * onA.charModel!.moveSpeed / 60f);
             stage.Cluster.Cluster.Run(1);
         }
         stage.B.Do(() =>

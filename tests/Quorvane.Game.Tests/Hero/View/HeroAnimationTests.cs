@@ -51,6 +51,10 @@ public sealed class HeroAnimationTests
         {
             var model = view.charModel!;
             model.running = false;
+            // Before the start of play the controller is not active: nothing is written.
+            view.ControlAnimation(0, new Vector2(0.6f, 0.8f), 0f, 0f);
+            Assert.Equal(0f, view.animaChar!.GetFloat("WalkSpeed"));
+            view.charControler!.HeroStartMatch();
             view.ControlAnimation(0, new Vector2(0.6f, 0.8f), 0f, 0f);
             Assert.Equal(0.6f, view.animaChar!.GetFloat("WalkSpeed"), 4);
             Assert.False(view.animaChar.GetBool("AimLock"));
@@ -58,6 +62,33 @@ public sealed class HeroAnimationTests
             view.ControlAnimation(0, new Vector2(0.6f, 0.8f), 0f, 0f);
             Assert.True(view.animaChar.GetBool("AimLock"));
             Assert.Equal(0f, view.animaChar.GetFloat("Horizontal"));
+        });
+    }
+
+    [Fact]
+    public void AStrikeFromStandingAndADashPushTheHeroForward()
+    {
+        var (stage, view) = Ready();
+        using var _ = stage;
+        var push = stage.A.Get(() => view.GetComponent<KnockbackAction>()!);
+        var start = stage.A.Get(() => view.Transform.Position);
+        stage.A.Do(() => view.charModel!.onStartMelee!.Invoke());
+        stage.Cluster.Cluster.Run(1);
+        stage.A.Do(() =>
+        {
+            Assert.True(push.knockBack);
+            Assert.True(push.KnockFront);
+            // One frame of one lunge: the dash amount forward.
+            Assert.Equal(-push.addForceDash, Vector3.Dot(view.Transform.Position - start, view.Transform.Forward), 3);
+        });
+        HeroViewStage.Run(stage, 0.5f);
+        Assert.False(stage.A.Get(() => push.knockBack));
+        stage.A.Do(() => view.StartRoutine(view.IEDash()));
+        stage.Cluster.Cluster.Run(1);
+        stage.A.Do(() =>
+        {
+            Assert.True(push.knockBack);
+            Assert.True(view.animaChar!.GetBool("Dash"));
         });
     }
 

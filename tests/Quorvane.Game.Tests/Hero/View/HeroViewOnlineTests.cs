@@ -13,17 +13,6 @@ public sealed class HeroViewOnlineTests
 {
     private const string StarterLook = "Mike | mike_default_Skin | gun01A | HandR | FX_revive_respawn | WalkSmoke";
 
-    /// <summary>A stand-in controller that counts the match starts it is given.</summary>
-    private sealed class StartCounter : IHeroControl
-    {
-        public int Starts;
-        public bool ActiveChar => true;
-        public Vector2 MoveAxes => Vector2.Zero;
-        public Vector2 AimAxes => Vector2.Zero;
-        public string PortalFXName { get; set; } = "";
-        public void HeroStartMatch() => Starts++;
-    }
-
     private static HudManager AddHud(SignedInClient on) =>
         on.Get(() => SceneObject.Create("HUD").AddComponent<HudManager>());
 
@@ -74,8 +63,7 @@ public sealed class HeroViewOnlineTests
         using var stage = HeroStage.Online();
         var hud = AddHud(stage.A);
         var view = stage.On<CharView>(stage.A);
-        var control = new StartCounter();
-        stage.A.Do(() => view.charControler = control);
+        var control = stage.On<CharControler>(stage.A);
         HeroViewStage.LoadWeapon(stage.A, view);
         HeroViewStage.LoadWeapon(stage.A, view);
         HeroViewStage.Run(stage, 0.6f);
@@ -84,9 +72,16 @@ public sealed class HeroViewOnlineTests
         stage.A.Do(() =>
         {
             Assert.Single(Find.All<WeaponVisual>());
-            Assert.Equal(0, control.Starts);
-            hud.gameStart?.Invoke();
-            Assert.Equal(1, control.Starts);
+            Assert.False(control.activeChar);
+            Assert.True(view.textureChange!.IsInvisible);
+            // One set-up, one handler: the controller's match start.
+            Assert.Equal(new Delegate[] { (Action)control.HeroStartMatch }, hud.gameStart!.GetInvocationList());
+            hud.gameStart.Invoke();
+            Assert.True(control.activeChar);
+            Assert.False(view.textureChange.IsInvisible);
+            Assert.True(view.charModel!.cursor!.ActiveSelf);
+            Assert.True(view.charModel.hpBar!.ActiveSelf);
+            Assert.True(view.shadow!.ActiveSelf);
         });
     }
 
