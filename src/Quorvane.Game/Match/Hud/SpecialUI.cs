@@ -11,4 +11,7 @@ public sealed class SpecialUI : Component
 
     /// <summary>Played when the special button is pressed; set from the local hero.</summary>
     public AudioClip? specialSound;
+
+    /// <summary>A hero turned invisible on this client; every zombie listens while it is active.</summary>
+    public Action? OnInvisible;
 }
