@@ -22,7 +22,8 @@ public sealed class SandboxZombiesTests
             Assert.Equal(4, Find.All<WayPoints>().Count);
         }
         Assert.Equal(3, zombies.Count);
-        game.RunSeconds(12);
+        // The heroes come out at the start of play, when the HUD's countdown ends (about 6.6 s in).
+        game.RunUntil(() => zombies.All(z => z.currentState?.nameState == "Chase"), 16, "every zombie on a hero");
         Assert.All(zombies, z => Assert.Equal("Chase", z.currentState!.nameState));
         Assert.Contains(heroes, h => h.hp < h.maxHP);
     }

@@ -19,8 +19,6 @@ public sealed class ZombieNetworkTests
         // The starter's body, which the hero's view makes over the network.
         cluster.UseTemplate("Mike");
         var clients = cluster.Room("Ann", "Ben", "Cid");
-        // The hero here never gets its gun record, so its view's skin never finds the parts to dress.
-        foreach (var c in clients) c.Game.ExpectError("Missing hero content");
         var host = clients[0];
         var hits = new Dictionary<SignedInClient, int>();
         var bursts = new Dictionary<SignedInClient, int>();

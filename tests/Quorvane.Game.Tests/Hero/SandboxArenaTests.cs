@@ -41,7 +41,8 @@ public sealed class SandboxArenaTests
     public void TheStageShowsThePlayersHeroInItsLookWithItsGunAndTheBotInTheFoeColour()
     {
         using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
-        game.RunSeconds(1f);
+        // The heroes show at the start of play, when the HUD's countdown ends.
+        game.RunUntil(() => Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!.activeChar, 8f, "the start of play");
         using (game.Enter())
         {
             var left = Find.ObjectByName("HeroLeft")!.GetComponent<CharView>()!;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Hero;
 
@@ -27,27 +28,36 @@ public sealed class SandboxArena : Component
     /// <summary>The rig's sight clearer, kept on the shooter.</summary>
     public ClearSight? sight;
 
-    /// <summary>Seconds after the start at which play starts at the earliest.</summary>
+    /// <summary>Seconds after the start at which the rig takes the shooter (after the heroes' set-up).</summary>
     public float startDelay = 0.2f;
 
-    /// <summary>Seconds after the start at which play starts even if a hero's set-up has not finished.</summary>
-    public float setUpLimit = 5f;
+    /// <summary>The HUD's countdown, started with the stage; the HUD follows the shooter.</summary>
+    public StartUI? countdown;
 
-    // Until the level start comes, the stage starts play itself.
+    // Until the level start comes, the stage hands the HUD its hero and starts the countdown itself; each
+    // hero's view starts its hero at the start of play.
     /// <inheritdoc/>
-    protected override void OnStarted() => StartRoutine(StartPlay());
+    protected override void OnStarted()
+    {
+        if (countdown?.GetComponent<HudManager>() is { } hud)
+        {
+            if (shooter is not null)
+            {
+                hud.charModel = shooter;
+                hud.charControler = shooter.GetComponent<CharControler>();
+                hud.charView = shooter.CharView;
+                hud.playerTarget = shooter.Transform;
+            }
+            hud.optionsUI?.StartSetup(hud);
+            hud.gameStart += () => hud.specialUI?.Setup(hud);
+            countdown.StartCountdown();
+        }
+        StartRoutine(FollowShooter());
+    }
 
-    private System.Collections.IEnumerator StartPlay()
+    private System.Collections.IEnumerator FollowShooter()
     {
         yield return Wait.Seconds(startDelay);
-        // Each hero's weapon set-up ends by hiding it for the start of play: play starts after every one ended.
-        var waited = startDelay;
-        while (waited < setUpLimit && Find.All<CharView>().Any(view => view.WeaponPlacements == 0))
-        {
-            yield return Wait.Frame;
-            waited += Time.DeltaTime;
-        }
-        foreach (var hero in Find.All<CharControler>()) hero.HeroStartMatch();
         if (shooter is null) yield break;
         rig?.SetTarget(shooter.Transform);
         if (sight is not null) sight.player = shooter.Transform;

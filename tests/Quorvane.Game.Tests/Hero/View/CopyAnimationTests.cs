@@ -12,7 +12,7 @@ public sealed class CopyAnimationTests
     [Fact]
     public void ACopyWalksFromItsMotionIgnoresLocalLocomotionCallsAndDiesFromTheDeathCall()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var onA = stage.On<CharView>(stage.A);
         var onB = stage.On<CharView>(stage.B);
         HeroViewStage.LoadWeapon(stage.A, onA);

@@ -10,7 +10,7 @@ public sealed class HeroAnimationTests
 {
     private static (HeroStage Stage, CharView View) Ready(WeaponLook? look = null)
     {
-        var stage = HeroStage.Offline();
+        var stage = HeroStage.Offline(scriptedGun: true);
         var view = stage.On<CharView>(stage.A);
         HeroViewStage.LoadWeapon(stage.A, view, look);
         HeroViewStage.Run(stage, 0.5f);
@@ -121,7 +121,7 @@ public sealed class HeroAnimationTests
     [InlineData("5ac7af7d7f45b87c8afc0007", "MachineGun", 6)]
     public void TheGunPoseSetsOnlyTheBoolOfTheWeaponsAnimationAndItsShotState(string weaponId, string animation, int index)
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var view = stage.On<CharView>(stage.A);
         var look = stage.A.Get(() => WeaponLook.FromCatalogue(weaponId, "")!);
         Assert.Equal(animation, look.AnimationName);

@@ -19,7 +19,7 @@ public sealed class HeroTeamAndStealthTests
     [Fact]
     public void OnlineEachClientColoursItsOwnTeamAsFriendsAndTheOthersAsFoes()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var heroB = stage.SpawnHero(stage.B);
         // A's player is team 0 (set at connection); B's hero and B's player join team 1.
         stage.B.Do(() => stage.On<CharModel>(stage.B, heroB).team = 1);
@@ -44,7 +44,7 @@ public sealed class HeroTeamAndStealthTests
     [Fact]
     public void OfflineEveryHumanHeroIsTeamZeroAndAFriendWhileABotOfTeamOneIsAFoe()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var view = stage.On<CharView>(stage.A);
         var bot = stage.A.Get(() => SceneObject.Instantiate(Quorvane.Engine.ContentLibrary.Of(stage.A.Client.Instance).Template("Sandbox/BotHero")!).GetComponent<CharView>()!);
         stage.A.Do(() =>
@@ -71,7 +71,7 @@ public sealed class HeroTeamAndStealthTests
     [Fact]
     public void StealthHidesTheHeroFromOthersShowsItsOwnerTheGrassLookAndAShotRevealsItForThreeSeconds()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var onA = stage.On<CharView>(stage.A);
         var onB = stage.On<CharView>(stage.B);
         HeroViewStage.LoadWeapon(stage.A, onA);
@@ -110,7 +110,7 @@ public sealed class HeroTeamAndStealthTests
     [Fact]
     public void OnlineABuffsLookIsHiddenWheneverItWasShownAlsoWithItsOwnWayOut()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var onA = stage.On<CharView>(stage.A);
         var onB = stage.On<CharView>(stage.B);
         HeroViewStage.LoadWeapon(stage.A, onA);

@@ -12,7 +12,7 @@ public sealed class HeroViewOfflineTests
     [Fact]
     public void TheBodyComesAtCreationAndTheSkinWeaponAndCosmeticsAfterTheWeaponLoads()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var view = stage.On<CharView>(stage.A);
         Assert.Equal("Mike", stage.A.Get(() => view.body?.Name.Replace("(Clone)", "")));
         Assert.Null(stage.A.Get(() => view.weaponAppearence));
@@ -31,7 +31,7 @@ public sealed class HeroViewOfflineTests
     [Fact]
     public void TheGunRecordsLoadedEventStartsTheWeaponSetUpOnce()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var view = stage.A.Get(() => SceneObject.Instantiate(ContentLibrary.Of(stage.A.Client.Instance).Template("BotSurvival")!).GetComponent<CharView>()!);
         stage.A.Do(() =>
         {

@@ -28,7 +28,7 @@ public sealed class HeroViewOnlineTests
     [Fact]
     public void EveryHeroLooksTheSameOnEveryClientALateJoinerIncludedWithOnePlacementEach()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var heroA = stage.Hero;
         var heroB = stage.SpawnHero(stage.B);
         LoadEverywhere(stage, new[] { stage.A, stage.B }, heroA, heroB);
@@ -60,7 +60,7 @@ public sealed class HeroViewOnlineTests
     [Fact]
     public void AHeroWaitsHiddenForTheMatchStartAndASecondWeaponLoadBuildsNoSecondModel()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var hud = AddHud(stage.A);
         var view = stage.On<CharView>(stage.A);
         var control = stage.On<CharControler>(stage.A);
@@ -88,7 +88,7 @@ public sealed class HeroViewOnlineTests
     [Fact]
     public void ABotIsDressedFromTheNamesPassedEverywhereAndOnlyTheHostMakesItsBody()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         stage.Cluster.UseTemplate(BotTemplate);
         var bot = stage.A.Get(() => stage.A.Session.InstantiateRoomObject(BotTemplate, Vector3.Zero, Quaternion.Identity)!);
         stage.Settle();
@@ -123,7 +123,7 @@ public sealed class HeroViewOnlineTests
     [Fact]
     public void TheHudsPowerIconsAndSoundsFollowTheLocalPlayersHeroWhateverTheOrder()
     {
-        using var stage = HeroStage.Online();
+        using var stage = HeroStage.Online(scriptedGun: true);
         var huds = new[] { AddHud(stage.A), AddHud(stage.B) };
         foreach (var (c, hud) in new[] { (stage.A, huds[0]), (stage.B, huds[1]) })
         {
