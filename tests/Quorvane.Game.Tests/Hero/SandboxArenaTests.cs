@@ -19,7 +19,7 @@ public sealed class SandboxArenaTests
         string skin;
         using (game.Enter())
         {
-            Assert.Equal(2, Find.All<CharModel>().Count);
+            Assert.Equal(3, Find.All<CharModel>().Count);
             var right = Find.ObjectByName("HeroRight")!;
             body = right.GetComponent<TextureChange>()!.skinnedMesh!;
             skin = right.GetComponent<TextureChange>()!.matSkin!.Name;

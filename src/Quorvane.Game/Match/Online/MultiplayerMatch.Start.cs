@@ -165,21 +165,10 @@ public sealed partial class MultiplayerMatch
         {
             if (!bot.Alive()) continue;
             bot.spawnHandler = spawnHandler;
-            if (bot.GetComponent<CharModel>() is { } botHero && BotSpawnPoint(botHero.team) is { } point)
-            {
-                bot.Transform.Position = point.Position;
-                bot.Transform.Rotation = point.Rotation;
-            }
+            bot.SetToSpawnPosition();
         }
         matchView.Call(nameof(RPCStartCountdown), CallTarget.AllViaServer);
         matchView.Call(nameof(RPCSetSetupPlayerPosition), CallTarget.AllViaServer, false);
-    }
-
-    // A bot stands at its team's spawn while there is one, else at a free respawn point.
-    private Transform? BotSpawnPoint(int team)
-    {
-        if (spawnHandler is not { } spawns) return null;
-        return team >= 0 && team < spawns.teamSpawns.Count ? spawns.teamSpawns[team] : spawns.GetRandomSpawn();
     }
 
     private IEnumerator RoomWatchdog()
