@@ -37,6 +37,12 @@ public sealed class CharCustomization : Component
     /// <summary>The melee model.</summary>
     public SceneObject? weaponMelee;
 
+    /// <summary>The body's chest aim.</summary>
+    public AimIK? aimIk;
+
+    /// <summary>The body's step smoke.</summary>
+    public FootSmoke? footSmoke;
+
     /// <summary>Condition effects; entry 6 is the death effect.</summary>
     public List<SceneObject> conditionFXs = new();
 

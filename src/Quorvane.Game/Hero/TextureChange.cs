@@ -31,6 +31,9 @@ public sealed class TextureChange : Component
     /// <summary>The body part.</summary>
     public ShapeRenderer? skinnedMesh;
 
+    /// <summary>The body's other parts (head, limbs): hidden and shown with the body.</summary>
+    public List<ShapeRenderer> bodyParts = new();
+
     /// <summary>Normal material of the body.</summary>
     public Material? matSkin;
 
@@ -71,6 +74,9 @@ public sealed class TextureChange : Component
     public bool goingChange;
 
     private bool subscribed;
+
+    /// <summary>True from <see cref="InvisibleHero"/>(true) until <see cref="InvisibleHero"/>(false).</summary>
+    public bool IsInvisible { get; private set; }
 
     /// <inheritdoc/>
     protected override void OnStarted()
@@ -121,9 +127,15 @@ public sealed class TextureChange : Component
         StartRoutine(Flash(damageCooldown));
     }
 
-    /// <summary>Enter: body, melee model and gun take the invisible material; leave: their own again.</summary>
+    /// <summary>Enter: body, melee model and gun take the invisible material and the body's other parts are
+    /// switched off; leave: their own materials again, the parts on.</summary>
     public void InvisibleHero(bool enter)
     {
+        IsInvisible = enter;
+        foreach (var part in bodyParts)
+        {
+            if (part.Object.IsAlive) part.Enabled = !enter;
+        }
         if (skinnedMesh is not null) skinnedMesh.SharedMaterial = enter ? matInvisible : matSkin;
         if (meshBat is not null) meshBat.SharedMaterial = enter ? matInvisible : matMelee;
         if (meshGun is not null) meshGun.SharedMaterial = enter ? matInvisible : matGun;

@@ -22,6 +22,8 @@ public sealed class OfflineBotTests
     private static Stage Create([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var game = TestGame.Create(test: test, setup: i => NetSession.Of(i).OfflineMode = true);
+        // This stage has no content: the hero view logs the bodies and models it cannot load.
+        game.ExpectError("Missing hero content");
         var effects = new List<Vector3>();
         SceneObject proto;
         using (game.Enter())

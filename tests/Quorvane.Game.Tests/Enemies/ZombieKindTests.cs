@@ -45,6 +45,8 @@ public sealed class ZombieKindTests
         cluster.UseTemplate(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival));
         cluster.UseTemplate("Enemies/ZombieBall");
         cluster.UseTemplate("Hero");
+        // The body the hero's view makes over the network for a new account's hero.
+        cluster.UseTemplate("Mike");
         var clients = cluster.Room("Ann", "Ben");
         var host = clients[0];
         foreach (var c in clients) c.Do(() => Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!));
@@ -201,6 +203,7 @@ public sealed class ZombieKindTests
     {
         using var cluster = new SignedInCluster();
         cluster.UseTemplate("Hero");
+        cluster.UseTemplate("Mike");
         var clients = cluster.Room("Ann", "Ben");
         var hero = cluster.Spawn(clients[1], "Hero");
         clients[1].Do(() => hero.Transform.Position = new Vector3(0, 0, 0));

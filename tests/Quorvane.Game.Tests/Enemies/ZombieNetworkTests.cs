@@ -16,6 +16,10 @@ public sealed class ZombieNetworkTests
         using var cluster = new SignedInCluster();
         cluster.UseTemplate(ZombieStage.ZombieTemplate);
         cluster.UseTemplate("Hero");
+        // The starter's body, which the hero's view makes over the network.
+        cluster.UseTemplate("Mike");
+        // The coin a dying zombie may leave, made by the host as a room object.
+        cluster.UseTemplate("coin");
         var clients = cluster.Room("Ann", "Ben", "Cid");
         var host = clients[0];
         var hits = new Dictionary<SignedInClient, int>();

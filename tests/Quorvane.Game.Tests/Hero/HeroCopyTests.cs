@@ -13,6 +13,9 @@ public sealed class HeroCopyTests
     /// <summary>The catalogue's "Claude": 150 hit points at speed 5, unlike the template's 120 at 5.5.</summary>
     private const string Claude = "5ac7af7d7f45b87c8afa0004";
 
+    /// <summary>Claude's first skin, equipped with him as the hero menu would.</summary>
+    private const string ClaudeDefaultSkin = "5ac7af7d7f45b87c8afb0401";
+
     [Fact]
     public void TheCopyFollowsTheOwnersWalkAndShowsTheOwnersMaximumHitPoints()
     {
@@ -28,10 +31,17 @@ public sealed class HeroCopyTests
                 Navigation.Bake();
             });
         }
-        stage.A.Do(() => PlayerData.Instance.equippedHero = Claude);
+        stage.A.Do(() =>
+        {
+            PlayerData.Instance.equippedHero = Claude;
+            PlayerData.Instance.equippedHeroSkin = ClaudeDefaultSkin;
+        });
         var hero = stage.SpawnHero(stage.A);
         var owner = stage.On<CharControler>(stage.A, hero);
         var copy = stage.On<CharControler>(stage.B, hero);
+        // The match starts once the hero's gun and look are set up on both clients, which hides it until then.
+        var views = new[] { stage.On<CharView>(stage.A, hero), stage.On<CharView>(stage.B, hero) };
+        stage.Cluster.Cluster.RunUntil(() => stage.A.Get(() => views[0].WeaponPlacements) > 0 && stage.B.Get(() => views[1].WeaponPlacements) > 0, 3, "the hero's set-up on both clients");
         stage.A.Do(owner.HeroStartMatch);
         stage.B.Do(copy.HeroStartMatch);
 

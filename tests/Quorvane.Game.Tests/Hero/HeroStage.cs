@@ -10,6 +10,9 @@ internal sealed class HeroStage : IDisposable
 {
     public const string HeroTemplate = "Hero";
 
+    /// <summary>The hero bodies the view creates over the network.</summary>
+    public static readonly string[] Bodies = { "Mike", "Jenny", "Tessa", "Claude" };
+
     private HeroStage(SignedInCluster cluster) => Cluster = cluster;
 
     public SignedInCluster Cluster { get; }
@@ -23,11 +26,13 @@ internal sealed class HeroStage : IDisposable
     /// <summary>A's hero, whose net player is A.</summary>
     public SceneObject Hero { get; private set; } = null!;
 
-    /// <summary>Two clients in a room and A's hero known to both.</summary>
-    public static HeroStage Online([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    /// <summary>Two clients in a room and A's hero known to both. With <paramref name="scriptedGun"/> the
+    /// heroes' gun records load nothing by themselves: the test reports each load.</summary>
+    public static HeroStage Online(bool scriptedGun = false, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var cluster = new SignedInCluster(test);
-        cluster.UseTemplate(HeroTemplate);
+        cluster.Cluster.AddTemplate(HeroTemplate, i => HeroOf(ContentLibrary.Of(i), scriptedGun));
+        foreach (var body in Bodies) cluster.UseTemplate(body);
         var stage = new HeroStage(cluster);
         var clients = cluster.Room("Ann", "Ben");
         stage.A = clients[0];
@@ -36,8 +41,9 @@ internal sealed class HeroStage : IDisposable
         return stage;
     }
 
-    /// <summary>One signed-in client switched to offline mode, with one hero.</summary>
-    public static HeroStage Offline([System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    /// <summary>One signed-in client switched to offline mode, with one hero (its gun record as in
+    /// <see cref="Online"/>).</summary>
+    public static HeroStage Offline(bool scriptedGun = false, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         var cluster = new SignedInCluster(test);
         var stage = new HeroStage(cluster);
@@ -48,9 +54,17 @@ internal sealed class HeroStage : IDisposable
             Scenes.Load(SignedInCluster.Arena);
         });
         cluster.Cluster.Run(1);
-        stage.Hero = stage.A.Get(() => SceneObject.Instantiate(ContentLibrary.Of(stage.A.Client.Instance).Template(HeroTemplate)!));
+        stage.Hero = stage.A.Get(() => SceneObject.Instantiate(HeroOf(ContentLibrary.Of(stage.A.Client.Instance), scriptedGun)));
         cluster.Cluster.Run(2);
         return stage;
+    }
+
+    // The instance's own prototype of the hero; a scripted gun record waits for the test's loads.
+    private static SceneObject HeroOf(ContentLibrary library, bool scriptedGun)
+    {
+        var hero = library.Template(HeroTemplate)!;
+        if (scriptedGun) hero.GetComponent<WeaponData>()!.loadType = WeaponLoadType.SCRIPT;
+        return hero;
     }
 
     /// <summary>A hero owned by <paramref name="owner"/>, with its net player set as the match core does.</summary>

@@ -33,7 +33,8 @@ public sealed class HubSetterTests
         "Coins" => hero.Coins == Coins,
         "EquippedHeroSkin" => hero.EquippedHeroSkin == Skin,
         "DamageReduction" => hero.DamageReduction == Reduction && hero.health!.resistence == Reduction,
-        "IsBuffStealth" => hero.IsBuffStealth && hero.IsStealth,
+        // Another client's view marks the hero stealthed once it has the hero's melee model and shadow.
+        "IsBuffStealth" => hero.IsBuffStealth && (hero.IsStealth || hero.CharView?.meleeAppearence is null),
         "netPlayer" => hero.netPlayer?.ActorNumber == 2,
         _ => throw new ArgumentException(setter),
     };

@@ -31,6 +31,7 @@ public sealed class SandboxArenaTests
         game.RunSeconds(0.15f);
         Assert.Equal("HeroHit", body.SharedMaterial!.Name);
         game.RunSeconds(0.1f);
-        Assert.Equal("HeroSkin", body.SharedMaterial!.Name);
+        // The flash gives back the skin the hero is dressed in.
+        Assert.Equal("claude_viking_Skin", body.SharedMaterial!.Name);
     }
 }

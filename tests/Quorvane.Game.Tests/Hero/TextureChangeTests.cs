@@ -10,7 +10,7 @@ public sealed class TextureChangeTests
     [Fact]
     public void AHitFlashesTheDamageMaterialForAFifthOfASecondThenTheSkinAlsoFromTheGrassLook()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var look = stage.On<TextureChange>(stage.A);
         var body = look.skinnedMesh!;
         stage.A.Do(() =>
@@ -28,7 +28,7 @@ public sealed class TextureChangeTests
     [Fact]
     public void InvisibilitySkipsAMissingGunAndLeavingItRestoresTheGunSetSince()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var look = stage.On<TextureChange>(stage.A);
         stage.A.Do(() =>
         {
@@ -51,7 +51,7 @@ public sealed class TextureChangeTests
     [Fact]
     public void WithNoBodyYetAFlashAndTheSkinSetUpChangeNothing()
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var look = stage.On<TextureChange>(stage.A);
         stage.A.Do(() =>
         {
@@ -67,7 +67,7 @@ public sealed class TextureChangeTests
     [InlineData(5f, 250f, 0.1f)]   // big frames overshoot past 0 and 255; the colour stays within them
     public void TheGreyPulseTurnsWithinItsLimitsAndItsColourStaysWithin0To255(float lower, float upper, float frame)
     {
-        using var stage = HeroStage.Offline();
+        using var stage = HeroStage.Offline(scriptedGun: true);
         var look = stage.On<TextureChange>(stage.A);
         var shared = look.matSkin!;
         var sharedColor = shared.Color;

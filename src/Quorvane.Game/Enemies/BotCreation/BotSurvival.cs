@@ -64,7 +64,7 @@ public sealed class BotSurvival : Component
     {
         var view = GetComponent<CharView>();
         var gun = GetComponentInChildren<Weapon>();
-        if (view?.weaponModel is { } old) Destroy(old, 0.1f);
+        if (view?.weaponAppearence is { } old) Destroy(old, 0.1f);
         gun?.Muzzle?.SetParent(null);
         if (charControl is not null) charControl.portalFXName = PortalEffect;
         if (GetComponentInChildren<FootSmoke>() is { } smoke) smoke.fxName = SmokeEffect;
@@ -75,7 +75,7 @@ public sealed class BotSurvival : Component
         if (data is not null && gun is not null) data.LoadDataSurvival(weapon, gun);
         if (view is not null)
         {
-            view.weaponModel = null;
+            view.weaponAppearence = null;
             if (data is not null) view.SetupWeaponAppearence(data);
         }
         yield return Wait.Seconds(0.1f);

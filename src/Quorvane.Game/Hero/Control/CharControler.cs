@@ -138,7 +138,8 @@ public sealed partial class CharControler : Component
         if (PlayerData.Exists) charModel.EquippedHeroSkin = PlayerData.Instance.equippedHeroSkin;
     }
 
-    /// <summary>Makes the hero playable at the start of play: agent on, active, body, portal, ring and bar shown.</summary>
+    /// <summary>Makes the hero playable at the start of play: agent on, active, body, portal, ring, bar and
+    /// shadow shown; the owner hears the arrival.</summary>
     public void HeroStartMatch()
     {
         agent ??= GetComponentInChildren<NavAgent>(includeInactive: true);
@@ -148,6 +149,9 @@ public sealed partial class CharControler : Component
         if (portalFXName.Length > 0) Pool.Spawn(portalFXName, Transform.Position, Quaternion.Identity);
         charModel?.cursor?.SetActive(true);
         charModel?.hpBar?.SetActive(true);
+        charView ??= GetComponent<CharView>();
+        charView?.shadow?.SetActive(true);
+        if (charView?.soundTeleport is { } arrival && IsOwnedHere) AudioManager.PlaySFX(charModel?.aSource, arrival, 1f);
     }
 
     /// <summary>Teleports the hero: the agent's momentum stops and it is warped to the position.</summary>

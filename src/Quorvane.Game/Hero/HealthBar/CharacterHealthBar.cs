@@ -97,13 +97,6 @@ public sealed class CharacterHealthBar : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnStarted()
-    {
-        // Until the hero view sets the bar up, the bar sets itself up with the hero it sits on.
-        if (charModel is null && GetComponentInParent<CharModel>() is { } model) Setup(model);
-    }
-
-    /// <inheritdoc/>
     protected override void OnEnabled() => StartRoutine(PlaceEachFrame());
 
     /// <inheritdoc/>

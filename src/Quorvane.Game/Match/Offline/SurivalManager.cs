@@ -52,15 +52,15 @@ public sealed class SurivalManager : Component
         // The hero is made after this component starts, so its view is taken from the HUD when first needed.
         charView ??= Find.First<HudManager>()?.charModel?.CharView;
         if (charView is null) return;
-        charView.endLevelIndicator?.SetActive(true);
-        charView.endLevel = true;
-        charView.targetEndLevel = Find.WithTag(FinishTag);
+        charView._endLevelIndicator?.SetActive(true);
+        charView._endLevel = true;
+        charView._targetEndLevel = Find.WithTag(FinishTag);
     }
 
     /// <inheritdoc/>
     protected override void OnLateUpdate()
     {
-        if (charView is not { endLevel: true, endLevelIndicator: { } arrow, targetEndLevel: { } finish }) return;
+        if (charView is not { _endLevel: true, _endLevelIndicator: { } arrow, _targetEndLevel: { } finish }) return;
         var way = finish.Transform.Position - arrow.Transform.Position;
         way.Y = 0f;
         if (way.LengthSquared() > 1e-6f) arrow.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(way.X, way.Z), 0f, 0f);

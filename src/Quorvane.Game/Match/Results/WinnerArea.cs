@@ -44,7 +44,7 @@ public sealed class WinnerArea : Component
         hero.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(PoseYaw * MathF.PI / 180f, 0f, 0f);
         if (hero.GetComponent<CharControler>() is { } controller)
         {
-            controller.charView?.weaponModel?.SetActive(false);
+            controller.charView?.weaponAppearence?.SetActive(false);
             if (controller.agent is { } agent) agent.Enabled = false;
         }
         yield return Wait.Seconds(delayTime);

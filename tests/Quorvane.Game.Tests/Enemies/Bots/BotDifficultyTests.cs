@@ -76,6 +76,8 @@ public sealed class BotDifficultyTests
     {
         using var stage = new BotStage();
         var bot = stage.Bot(0, 0);
+        // The fifth hero has no body content: its view logs the path it waited for and leaves the bot hidden.
+        stage.Game.ExpectError("Missing hero content: Extra");
         stage.Do(() =>
         {
             var shuffle = bot.botShuffle!;

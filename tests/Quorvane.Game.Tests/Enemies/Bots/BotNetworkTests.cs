@@ -62,6 +62,8 @@ public sealed class BotNetworkTests
     {
         using var cluster = new SignedInCluster();
         cluster.UseTemplate("HeroBot");
+        // The bodies a bot's view makes over the network, one for each hero of its random loadout.
+        foreach (var body in new[] { "Mike", "Jenny", "Tessa", "Claude" }) cluster.UseTemplate(body);
         var clients = cluster.Room("Ann", "Ben", "Cid");
         var host = clients[0];
         foreach (var c in clients) Arena(c);

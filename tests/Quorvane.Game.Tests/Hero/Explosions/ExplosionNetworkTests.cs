@@ -17,6 +17,8 @@ public sealed class ExplosionNetworkTests
     {
         using var cluster = new SignedInCluster();
         cluster.UseTemplate("Hero");
+        // The starter's body, which each hero's view makes over the network.
+        cluster.UseTemplate("Mike");
         var clients = cluster.Room("Ann", "Ben", "Cid");
         var heroes = new[] { cluster.Spawn(clients[0], "Hero"), cluster.Spawn(clients[1], "Hero") };
         var hits = new Dictionary<(int Client, int Hero), int>();
@@ -60,6 +62,8 @@ public sealed class ExplosionNetworkTests
     {
         using var cluster = new SignedInCluster();
         cluster.UseTemplate("Hero");
+        // The starter's body, which each hero's view makes over the network.
+        cluster.UseTemplate("Mike");
         var clients = cluster.Room("Ann", "Ben", "Cid");
         var shooters = new[] { cluster.Spawn(clients[0], "Hero"), cluster.Spawn(clients[1], "Hero") };
         var victim = cluster.Spawn(clients[2], "Hero");

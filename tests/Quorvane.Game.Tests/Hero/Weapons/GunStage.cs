@@ -14,7 +14,7 @@ internal sealed class GunStage : IDisposable
 
     public GunStage([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
-        Stage = HeroStage.Offline(test);
+        Stage = HeroStage.Offline(test: test);
         A.Game.RunUntil(() => A.Get(() => Gun.canShoot), 3, "the gun loaded");
         A.Do(() => Gun.onShootFired += () => ShotEvents++);
     }

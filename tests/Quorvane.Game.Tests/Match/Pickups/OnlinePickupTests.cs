@@ -18,7 +18,8 @@ public sealed class OnlinePickupTests : IDisposable
     public OnlinePickupTests()
     {
         cluster = new SignedInCluster(nameof(OnlinePickupTests));
-        foreach (var t in new[] { "Hero", "Pickups/Coin", "Pickups/Soda" }) cluster.UseTemplate(t);
+        // The heroes, with the starter's body that each hero's view makes over the network.
+        foreach (var t in new[] { "Hero", "Mike", "Pickups/Coin", "Pickups/Soda" }) cluster.UseTemplate(t);
         clients = cluster.Room("Ann", "Ben", "Cid");
         heroes = clients.Select(c =>
         {

@@ -1,6 +1,6 @@
 using Quorvane.Engine;
 
-namespace Quorvane.Game.Frontend;
+namespace Quorvane.Game;
 
 /// <summary>
 /// Dresses a hero body in a skin. A body and a skin share one limb tree: pivots named as
