@@ -30,6 +30,13 @@ public sealed class CharView : Component
     /// <summary>The shot pose of the gun (the pose comes with the hero's animation).</summary>
     public void SetAnimaGun() { }
 
+    /// <summary>Hides (true) or shows (false) the hero.</summary>
+    public void SetStealth(bool activated)
+    {
+        if (activated) Stealth();
+        else Unstealth();
+    }
+
     /// <summary>Shows the hero hidden on this client.</summary>
     public void Stealth()
     {

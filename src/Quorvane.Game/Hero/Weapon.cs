@@ -9,6 +9,9 @@ public sealed class Weapon : Component
     /// <summary>Percent of the walking speed kept while aiming or firing (the gun record's handling).</summary>
     public float handling = 100f;
 
+    /// <summary>Raised once per projectile, on every client.</summary>
+    public Action? onShootFired;
+
     /// <summary>Template. Where projectiles leave the gun.</summary>
     public Transform? Muzzle;
 
