@@ -24,6 +24,15 @@ public sealed class Weapon : Component
     /// <summary>Sets the working damage of the gun.</summary>
     public void ChangeHandStatsGun(int damage) => _damage = damage;
 
+    /// <summary>True while the gun shoots.</summary>
+    public bool shooting;
+
+    /// <summary>Starts shooting (the hold-to-fire loop comes with the weapons).</summary>
+    public void ShootWeapon() => shooting = true;
+
+    /// <summary>Stops shooting.</summary>
+    public void StopShooting() => shooting = false;
+
     /// <summary>The working damage, changed by modifiers.</summary>
     public int Damage => _damage;
 

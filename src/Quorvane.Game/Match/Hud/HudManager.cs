@@ -20,4 +20,7 @@ public sealed class HudManager : Component
 
     /// <summary>Match phase: the start of play, at the countdown's end.</summary>
     public Action? gameStart;
+
+    /// <summary>Match phase: the local hero failed (an offline death).</summary>
+    public Action? gameFalied;
 }
