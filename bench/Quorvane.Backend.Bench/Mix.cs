@@ -6,11 +6,9 @@ using Quorvane.Backend.Protocol;
 
 namespace Quorvane.Backend.Bench;
 
-/// <summary>The measured work: a mix of seven grants to three consumes over a few accounts.</summary>
+/// <summary>The measured work: a mix of seven grants to three consumes over one account per client.</summary>
 internal static class Mix
 {
-    public const int Accounts = 16;
-
     public sealed record Result(double EventsPerSecond, double[] LatenciesMs)
     {
         public double Percentile(double p)
@@ -20,36 +18,65 @@ internal static class Mix
         }
     }
 
-    public static BackendService MakeService(IBackendStore store, Catalogue catalogue)
+    /// <summary>A service with one signed-in account per client; gives the tokens, in account order.</summary>
+    public static (BackendService Service, List<string> Tokens) MakeService(IBackendStore store, Catalogue catalogue, int accounts)
     {
         // No daily budget: the bench measures the store, not the economy's ceilings.
         var settings = BackendSettings.FromPairs([new("Backend:Economy:Profile", "development")]);
         var service = new BackendService(store, catalogue, settings, new SystemBackendClock(), new SeededBackendRandom(1));
-        for (var i = 0; i < Accounts; i++)
-            service.Handle(WirePaths.DeviceSignIn, null, new BackendRecord().Set(AnswerKeys.DeviceId, $"bench-device-{i:000}").ToJson());
-        return service;
+        var tokens = new List<string>();
+        for (var i = 0; i < accounts; i++)
+        {
+            var reply = service.Handle(WirePaths.DeviceSignIn, null, new BackendRecord().Set(AnswerKeys.DeviceId, $"bench-device-{i:000}").ToJson());
+            tokens.Add(SignInAnswer.FromRecord(BackendJson.Parse(reply.Body))!.AuthToken);
+        }
+        return (service, tokens);
     }
 
-    public static List<string> AccountIds(BackendService service)
-    {
-        using var session = service.Store.Begin();
-        return session.Query("SELECT account_id FROM accounts ORDER BY account_id", r => r.GetString(0));
-    }
+    public static List<string> AccountIds(BackendService service, List<string> tokens) => tokens.Select(t => service.Authenticate(t)!).ToList();
 
     private static bool IsGrant(int op) => op % 10 < 7;
 
-    public static Result RunService(BackendService service, int ops, int threads)
+    /// <summary>The body a client sends for operation <paramref name="op"/>, with a fresh request id as the client makes.</summary>
+    public static string Body(int op, string run)
     {
-        var accounts = AccountIds(service);
-        return Run(ops, threads, op =>
-        {
-            var request = IsGrant(op)
-                ? new EventRequest(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1L).Set("AMOUNT", 10L).Set("REASON", "Bench"))
-                : new EventRequest(EventKeys.ConsumeCurrency, new BackendRecord().Set("ID", 1L).Set("AMOUNT", 5L));
-            var answer = service.RunEvent(accounts[op % accounts.Count], request);
-            if (answer.HasErrors) throw new InvalidOperationException(answer.Error!.ToJson());
-        });
+        var attributes = IsGrant(op) ? new BackendRecord().Set("ID", 1L).Set("AMOUNT", 10L).Set("REASON", "Bench") : new BackendRecord().Set("ID", 1L).Set("AMOUNT", 5L);
+        return new EventRequest(IsGrant(op) ? EventKeys.GrantCurrency : EventKeys.ConsumeCurrency, attributes, $"{run}-{op:x8}").ToRecord().ToJson();
     }
+
+    private static void Check(int status, string body)
+    {
+        if (status != 200 || !body.Contains("\"error\":null", StringComparison.Ordinal)) throw new InvalidOperationException($"{status}: {body}");
+    }
+
+    /// <summary>Through <see cref="BackendService.Handle"/>: the entry real requests use, token check included.</summary>
+    public static Result RunHandle(BackendService service, List<string> tokens, int ops, string run) =>
+        Run(ops, tokens.Count, (client, op) =>
+        {
+            var reply = service.Handle(WirePaths.Event, tokens[client], Body(op, run));
+            Check(reply.Status, reply.Body);
+        });
+
+    /// <summary>Over HTTP to a stand-alone host, one connection per client and one request at a time, as the game's client sends.</summary>
+    public static Result RunHttp(HttpClient http, List<string> tokens, int ops, string run) =>
+        Run(ops, tokens.Count, (client, op) =>
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, WirePaths.Event) { Content = new StringContent(Body(op, run), System.Text.Encoding.UTF8, "application/json") };
+            request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", tokens[client]);
+            using var response = http.Send(request);
+            using var reader = new StreamReader(response.Content.ReadAsStream());
+            Check((int)response.StatusCode, reader.ReadToEnd());
+        });
+
+    /// <summary>The wire's floor: the health call over the same connections (no store, no rules).</summary>
+    public static Result RunHttpHealth(HttpClient http, int clients, int ops) =>
+        Run(ops, clients, (_, _) =>
+        {
+            using var response = http.Send(new HttpRequestMessage(HttpMethod.Get, WirePaths.Health));
+            using var reader = new StreamReader(response.Content.ReadAsStream());
+            reader.ReadToEnd();
+            if (!response.IsSuccessStatusCode) throw new InvalidOperationException("health " + response.StatusCode);
+        });
 
     public static Func<DbConnection> SqliteConnection(string path) => () =>
     {
@@ -67,12 +94,13 @@ internal static class Mix
         return () => source.OpenConnection();
     }
 
-    /// <summary>The same rows changed directly: balance update and ledger row in one transaction.</summary>
-    public static Result RunRaw(Func<DbConnection> open, List<string> accounts, int ops, int threads, string lockClause)
+    /// <summary>The same balance rows changed directly: balance update and ledger row in one transaction
+    /// (no budget row, no request-log row, no token check).</summary>
+    public static Result RunRaw(Func<DbConnection> open, List<string> accounts, int ops, string lockClause)
     {
         var gate = new SemaphoreSlim(1, 1);
         var sqlite = lockClause.Length == 0;
-        return Run(ops, threads, op =>
+        return Run(ops, accounts.Count, (client, op) =>
         {
             // SQLite admits one writer: queue in process as the service's store does.
             if (sqlite) gate.Wait();
@@ -80,7 +108,7 @@ internal static class Mix
             {
                 using var connection = open();
                 using var tx = sqlite ? ((SqliteConnection)connection).BeginTransaction(deferred: false) : connection.BeginTransaction();
-                var account = accounts[op % accounts.Count];
+                var account = accounts[client];
                 var delta = IsGrant(op) ? 10L : -5L;
                 long amount;
                 using (var read = connection.CreateCommand())
@@ -117,23 +145,27 @@ internal static class Mix
         command.Parameters.Add(p);
     }
 
-    private static Result Run(int ops, int threads, Action<int> work)
+    /// <summary>
+    /// <paramref name="clients"/> workers, each sending its own account's operations one after another
+    /// (as the game's client does per token) until <paramref name="ops"/> have been sent in all.
+    /// </summary>
+    private static Result Run(int ops, int clients, Action<int, int> work)
     {
-        for (var i = 0; i < Math.Min(200, ops); i++) work(i);   // warm-up: pools, caches, JIT
         var latencies = new double[ops];
         var next = -1;
         var total = Stopwatch.StartNew();
-        var workers = Enumerable.Range(0, threads).Select(_ => Task.Run(() =>
+        var workers = Enumerable.Range(0, clients).Select(client => new Thread(() =>
         {
             int op;
             while ((op = Interlocked.Increment(ref next)) < ops)
             {
                 var started = Stopwatch.GetTimestamp();
-                work(op);
+                work(client, op);
                 latencies[op] = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             }
-        })).ToArray();
-        Task.WaitAll(workers);
+        })).ToList();
+        foreach (var w in workers) w.Start();
+        foreach (var w in workers) w.Join();
         return new Result(ops / total.Elapsed.TotalSeconds, latencies);
     }
 }

@@ -12,20 +12,25 @@ namespace Quorvane.Engine.Bench;
 public static class CrowdBench
 {
     /// <summary>Frame times of one run.</summary>
-    public sealed record Result(int Agents, int Frames, double MeanMs, double P95Ms, double MaxMs, long Plans)
+    public sealed record Result(int Agents, int Frames, double MeanMs, double P50Ms, double P99Ms, double MaxMs, long Plans)
     {
         /// <inheritdoc/>
         public override string ToString() =>
-            $"{Agents} agents, {Frames} frames: mean {MeanMs:0.000} ms, p95 {P95Ms:0.000} ms, max {MaxMs:0.000} ms per frame; {Plans} paths planned";
+            $"{(Agents == 0 ? "empty scene" : Agents + " agents")}, {Frames} frames: p50 {P50Ms:0.000} ms, p99 {P99Ms:0.000} ms, mean {MeanMs:0.000} ms, max {MaxMs:0.000} ms per step; {Plans} paths planned";
     }
 
-    /// <summary>Builds the crowd, warms up for two seconds, then times <paramref name="frames"/> steps.</summary>
-    public static Result Run(int agentCount, int frames)
+    /// <summary>
+    /// Builds the crowd (none for <paramref name="agentCount"/> 0: an empty scene), steps it for
+    /// <paramref name="warmUp"/> of wall time (the JIT's later tiers and the crowd's spread settle), then
+    /// times <paramref name="frames"/> steps.
+    /// </summary>
+    public static Result Run(int agentCount, int frames, TimeSpan warmUp)
     {
         var instance = new GameInstance(new GameInstanceOptions { Name = "bench", Seed = 1234 });
         var crowd = new List<NavAgent>();
         using (instance.Enter())
         {
+            if (agentCount == 0) goto built;
             var floor = SceneObject.Create("Floor");
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 60);
@@ -53,6 +58,7 @@ public static class CrowdBench
                 agent.AvoidancePriority = instance.Rng.Range(10, 90);
                 crowd.Add(agent);
             }
+        built:;
         }
 
         void Wander()
@@ -65,7 +71,8 @@ public static class CrowdBench
             }
         }
 
-        for (var i = 0; i < 120; i++)
+        var warming = Stopwatch.StartNew();
+        for (var i = 0; i < 120 || warming.Elapsed < warmUp; i++)
         {
             Wander();
             instance.Step(1f / 60f);
@@ -82,7 +89,8 @@ public static class CrowdBench
         var sorted = times.OrderBy(t => t).ToArray();
         if (Environment.GetEnvironmentVariable("BENCH_SPIKES") is not null)
             Console.WriteLine("slowest frames: " + string.Join(", ", times.Select((t, i) => (t, i)).OrderByDescending(x => x.t).Take(8).Select(x => $"#{x.i} {x.t:0.0} ms")) + $"; gen0 collections {GC.CollectionCount(0)}, gen2 {GC.CollectionCount(2)}");
-        return new Result(agentCount, frames, times.Average(), sorted[(int)(frames * 0.95)], sorted[^1],
+        double Percentile(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * frames) - 1, 0, frames - 1)];
+        return new Result(agentCount, frames, times.Average(), Percentile(0.50), Percentile(0.99), sorted[^1],
             NavWorld.Of(instance).PlansCompleted);
     }
 }

@@ -57,7 +57,13 @@ internal sealed class BenchClient : IClientTransportHandler
 
     public void OnConnected() => _connected.Set();
 
-    public void OnDisconnected(string cause) => Console.Error.WriteLine($"bench client lost: {cause}");
+    public bool Lost { get; private set; }
+
+    public void OnDisconnected(string cause)
+    {
+        Lost = true;
+        Console.Error.WriteLine($"bench client lost: {cause}");
+    }
 
     public void OnReceived(byte[] message, NetChannel channel)
     {

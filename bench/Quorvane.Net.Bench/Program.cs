@@ -2,7 +2,13 @@ using System.Globalization;
 using Quorvane.Net.Bench;
 
 // Whole-program benchmark of the networking path on loopback: round trips through the relay against a bare
-// library echo in the same run, then the relay's CPU for many rooms. `--seconds N` sets each run's length.
+// library echo in the same run, then the relay's CPU and memory for 10, 50 and 100 rooms against a plain
+// forwarder on the same library, run alternately, and its memory under a fragment flood (`--flood`: that
+// alone). `--seconds N` sets each measured run's length.
+if (args.Contains("--forwarder"))
+{
+    return Forwarder.Run();
+}
 var seconds = 5.0;
 for (var i = 0; i < args.Length - 1; i++)
 {
@@ -12,6 +18,13 @@ for (var i = 0; i < args.Length - 1; i++)
     }
 }
 var duration = TimeSpan.FromSeconds(seconds);
+if (args.Contains("--flood"))
+{
+    // The fragment flood alone.
+    var only = FragmentFlood.Run(attackers: 20, duration);
+    Console.WriteLine(only);
+    return only.FloodPeakRssMb < 150 ? 0 : 1;
+}
 
 Console.WriteLine("Round trips on loopback (one outstanding message, reliable ordered):");
 // Warm both paths up so the measured runs see jitted code.
@@ -26,5 +39,25 @@ Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
     relay.PerSecond / echo.PerSecond, relay.P50Micros / echo.P50Micros, relay.P99Micros / echo.P99Micros));
 
 Console.WriteLine();
-Console.WriteLine("Room load through the relay program:");
-Console.WriteLine("  " + RoomLoad.Run(rooms: 50, clientsPerRoom: 4, hertz: 30, duration));
+Console.WriteLine("Room load, 4 clients a room, each calling the others at 30 Hz (1 s warm-up, then measured):");
+var ok = true;
+foreach (var rooms in new[] { 10, 50, 100 })
+{
+    var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
+    var load = RoomLoad.Run(relay: true, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
+    Console.WriteLine("  " + forwarder);
+    Console.WriteLine("  " + load);
+    var ratio = load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom;
+    var cpuMet = ratio <= 1.5;
+    var memoryMet = load.PeakRssMb <= 100;
+    ok &= cpuMet && memoryMet;
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        "  {0} rooms: relay CPU per room {1:F3} %; reference (plain forwarder, same run) {2:F3} %; ratio {3:F2}; goal <= 1.5x: {4}; relay peak RSS {5:F0} MB, goal <= 100 MB: {6}",
+        rooms, load.CpuPercentPerRoom, forwarder.CpuPercentPerRoom, ratio, cpuMet ? "met" : "NOT met", load.PeakRssMb, memoryMet ? "met" : "NOT met"));
+}
+
+Console.WriteLine();
+var flood = FragmentFlood.Run(attackers: 20, duration);
+Console.WriteLine("  " + flood);
+ok &= flood.FloodPeakRssMb < 150;
+return ok ? 0 : 1;

@@ -6,86 +6,97 @@ using Quorvane.Net.Protocol;
 
 namespace Quorvane.Net.Bench;
 
-/// <summary>Rooms of four clients each sending a call to the others at a fixed rate through the relay
-/// program run as its own process, whose CPU time is measured over the run.</summary>
+/// <summary>Rooms of four clients each sending a call to the others at a fixed rate, through a program
+/// run as its own process (the relay, or the plain forwarder as the reference), whose CPU time and
+/// resident memory are measured over the run after a warm-up.</summary>
 internal static partial class RoomLoad
 {
-    public sealed record Result(int Rooms, int ClientsPerRoom, double Hertz, double Seconds, double RelayCpuSeconds, long Delivered, long Expected)
+    public sealed record Result(string Target, int Rooms, int RoomsRan, double Seconds, double CpuSeconds, double RssMb, double PeakRssMb, long Delivered, long Expected)
     {
-        public double CpuPercentPerRoom => RelayCpuSeconds / Seconds / Rooms * 100;
+        /// <summary>Percent of one core per room that ran to the end.</summary>
+        public double CpuPercentPerRoom => RoomsRan == 0 ? double.NaN : CpuSeconds / Seconds / RoomsRan * 100;
 
         public override string ToString() => string.Format(CultureInfo.InvariantCulture,
-            "{0} rooms x {1} clients at {2} Hz for {3:F1} s: relay CPU {4:F2} s = {5:F3} % of a core per room; delivered {6} of {7} forwarded calls ({8:F1} %)",
-            Rooms, ClientsPerRoom, Hertz, Seconds, RelayCpuSeconds, CpuPercentPerRoom, Delivered, Expected, Expected == 0 ? 0 : Delivered * 100.0 / Expected);
+            "{0,-9} {1,3} rooms ({2,3} ran): CPU {3,6:F2} % of a core = {4:F3} % per room; RSS {5,5:F0} MB (peak {6:F0}); delivered {7:F1} % of {8} calls",
+            Target, Rooms, RoomsRan, CpuSeconds / Seconds * 100, CpuPercentPerRoom, RssMb, PeakRssMb, Expected == 0 ? 0 : Delivered * 100.0 / Expected, Expected);
     }
 
-    public static Result Run(int rooms, int clientsPerRoom, double hertz, TimeSpan duration)
+    private interface ILoadClient
     {
-        using var relay = StartRelayProcess(out var port);
+        void Send(byte[] message);
+        void KeepAlive();
+        long Received { get; }
+        bool Lost { get; }
+        void Close();
+    }
+
+    public static Result Run(bool relay, int rooms, int clientsPerRoom, double hertz, TimeSpan warmUp, TimeSpan duration)
+    {
+        using var server = StartProcess(relay, out var port);
         using var thread = new NetworkThread("bench clients");
-        var clients = new List<BenchClient>();
-        for (var r = 0; r < rooms; r++)
+        var clients = new List<ILoadClient>();
+        var keptAlive = Stopwatch.StartNew();
+        try
         {
-            for (var i = 0; i < clientsPerRoom; i++)
+            for (var r = 0; r < rooms; r++)
             {
-                var c = BenchClient.Open(thread, port, $"r{r}c{i}");
-                c.Send(i == 0
-                    ? new CreateRoomMessage($"room{r}", LobbyId.Default, true, true, clientsPerRoom, new Dictionary<string, NetValue>(), [], true)
-                    : new JoinRoomMessage($"room{r}", true));
-                c.WaitFor<JoinedRoomMessage>();
-                c.StopKeeping();
-                clients.Add(c);
+                for (var i = 0; i < clientsPerRoom; i++)
+                {
+                    clients.Add(relay ? RelayClient.Join(thread, port, r, i, clientsPerRoom) : new ForwarderClient(ForwardClient.Open(thread, port, $"room{r}")));
+                    // Set-up is slow next to the relay's client time-out: the clients already in keep their connections alive.
+                    if (keptAlive.Elapsed > TimeSpan.FromSeconds(1))
+                    {
+                        foreach (var c in clients) c.KeepAlive();
+                        keptAlive.Restart();
+                    }
+                }
             }
+            var call = MessageCodec.Encode(new CallMessage(1001, "RPCChangeTime", CallTarget.Others, 0, Buffering.None, [NetValue.Of(120)]));
+            Drive(clients, call, hertz, warmUp);
+            var cpuBefore = server.TotalProcessorTime;
+            var receivedBefore = clients.Select(c => c.Received).ToArray();
+            var (ticks, seconds) = Drive(clients, call, hertz, duration);
+            server.Refresh();
+            var cpu = (server.TotalProcessorTime - cpuBefore).TotalSeconds;
+            var rss = server.WorkingSet64 / 1048576.0;
+            var peak = server.PeakWorkingSet64 / 1048576.0;
+            // Let the last sends land before counting.
+            Thread.Sleep(500);
+            var gained = clients.Select((c, i) => c.Received - receivedBefore[i]).ToArray();
+            var expectedEach = ticks * (clientsPerRoom - 1);
+            var ran = Enumerable.Range(0, rooms).Count(r => Enumerable.Range(r * clientsPerRoom, clientsPerRoom).All(i => !clients[i].Lost && gained[i] >= expectedEach * 0.9));
+            return new Result(relay ? "relay" : "forwarder", rooms, ran, seconds, cpu, rss, peak, gained.Sum(), expectedEach * clients.Count);
         }
-        var call = MessageCodec.Encode(new CallMessage(1001, "RPCChangeTime", CallTarget.All, 0, Buffering.None, [NetValue.Of(120)]));
+        finally
+        {
+            foreach (var c in clients) c.Close();
+            server.StandardInput.Close();
+            if (!server.WaitForExit(10000)) server.Kill();
+        }
+    }
+
+    private static (long Ticks, double Seconds) Drive(List<ILoadClient> clients, byte[] call, double hertz, TimeSpan duration)
+    {
         var period = TimeSpan.FromSeconds(1 / hertz);
-        var cpuBefore = relay.TotalProcessorTime;
-        var receivedBefore = clients.Sum(c => Interlocked.Read(ref c.Received));
         var wall = Stopwatch.StartNew();
         long ticks = 0;
         while (wall.Elapsed < duration)
         {
-            foreach (var c in clients)
-            {
-                c.Transport.Send(call, NetChannel.ReliableOrdered);
-                c.Transport.Flush();
-            }
+            foreach (var c in clients) c.Send(call);
             ticks++;
-            var next = period * ticks;
-            var wait = next - wall.Elapsed;
-            if (wait > TimeSpan.Zero)
-            {
-                Thread.Sleep(wait);
-            }
+            var wait = period * ticks - wall.Elapsed;
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
         }
-        var seconds = wall.Elapsed.TotalSeconds;
-        relay.Refresh();
-        var cpu = (relay.TotalProcessorTime - cpuBefore).TotalSeconds;
-        // Let the last sends land before counting.
-        Thread.Sleep(500);
-        var delivered = clients.Sum(c => Interlocked.Read(ref c.Received)) - receivedBefore;
-        var expected = ticks * clients.Count * (clientsPerRoom - 1);
-        foreach (var c in clients)
-        {
-            c.Transport.Dispose();
-        }
-        relay.StandardInput.Close();
-        relay.WaitForExit(10000);
-        return new Result(rooms, clientsPerRoom, hertz, seconds, cpu, delivered, expected);
+        return (ticks, wall.Elapsed.TotalSeconds);
     }
 
-    private static Process StartRelayProcess(out int port)
+    internal static Process StartProcess(bool relay, out int port)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Quorvane.Relay.dll"), "--port", "0", "--stdin-stop" })
-        {
-            info.ArgumentList.Add(a);
-        }
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        string[] arguments = relay
+            ? [Path.Combine(AppContext.BaseDirectory, "Quorvane.Relay.dll"), "--port", "0", "--stdin-stop"]
+            : [Path.Combine(AppContext.BaseDirectory, "Quorvane.Net.Bench.dll"), "--forwarder"];
+        foreach (var a in arguments) info.ArgumentList.Add(a);
         var p = Process.Start(info)!;
         while (p.StandardOutput.ReadLine() is { } line)
         {
@@ -97,9 +108,59 @@ internal static partial class RoomLoad
                 return p;
             }
         }
-        throw new InvalidOperationException("the relay program did not start");
+        throw new InvalidOperationException("the server program did not start");
     }
 
     [GeneratedRegex(@"listening on [^:]+:(\d+)")]
     private static partial Regex Listening();
+
+    private sealed class RelayClient(BenchClient client) : ILoadClient
+    {
+        private static readonly byte[] KeepAliveBytes = MessageCodec.Encode(new KeepAliveMessage());
+
+        public static RelayClient Join(NetworkThread thread, int port, int room, int index, int clientsPerRoom)
+        {
+            var c = BenchClient.Open(thread, port, $"r{room}c{index}");
+            c.Send(index == 0
+                ? new CreateRoomMessage($"room{room}", LobbyId.Default, true, true, clientsPerRoom, new Dictionary<string, NetValue>(), [], true)
+                : new JoinRoomMessage($"room{room}", true));
+            c.WaitFor<JoinedRoomMessage>();
+            c.StopKeeping();
+            return new RelayClient(c);
+        }
+
+        public long Received => Interlocked.Read(ref client.Received);
+
+        public bool Lost => client.Lost;
+
+        public void Send(byte[] message)
+        {
+            client.Transport.Send(message, NetChannel.ReliableOrdered);
+            client.Transport.Flush();
+        }
+
+        public void KeepAlive() => Send(KeepAliveBytes);
+
+        public void Close() => client.Transport.Dispose();
+    }
+
+    private sealed class ForwarderClient(ForwardClient client) : ILoadClient
+    {
+        public long Received => Interlocked.Read(ref client.Received);
+
+        public bool Lost => client.Lost;
+
+        public void Send(byte[] message)
+        {
+            client.Transport.Send(message, NetChannel.ReliableOrdered);
+            client.Transport.Flush();
+        }
+
+        // The forwarder has no time-out of its own; the library's pings keep the connection.
+        public void KeepAlive()
+        {
+        }
+
+        public void Close() => client.Transport.Dispose();
+    }
 }

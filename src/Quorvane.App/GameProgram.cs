@@ -20,25 +20,6 @@ public static class GameProgram
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        ContentDatabase content;
-        Dictionary<string, string> settings;
-        try
-        {
-            content = GameContent.Load(GameContent.DefaultFolder());
-            settings = ContentSettings.Read(content.Index);
-            ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
-        }
-        catch (ContentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 3;
-        }
-        var scene = options.Scene ?? SceneNames.Loading;
-        if (!content.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
-            return 2;
-        }
         Uri? backendAddress = null;
         if (options.Backend is not null && !ServiceAddresses.TryParseBackend(options.Backend, out backendAddress))
         {
@@ -53,6 +34,44 @@ public static class GameProgram
 
         var dataFolder = options.DataFolder ?? UserDataFolder();
         Directory.CreateDirectory(dataFolder);
+#if DEBUG
+        const bool development = true;
+#else
+        const bool development = false;
+#endif
+        // Start-up work runs side by side: the content is read and checked and the services start on
+        // worker threads while this thread opens the window.
+        var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
+        var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+        WindowHost.Open();
+        try
+        {
+            return RunOpened(options, dataFolder, contentLoad, servicesStart);
+        }
+        finally
+        {
+            WindowHost.CloseIfOpen();
+        }
+    }
+
+    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart)
+    {
+        // The settings need only the content folder's index: the instance and the window's own services
+        // are made while the worker still reads and checks the content.
+        ContentIndex index;
+        Dictionary<string, string> settings;
+        try
+        {
+            index = ContentIndex.Scan(GameContent.DefaultFolder());
+            settings = ContentSettings.Read(index);
+            ContentSettings.ApplyOverrides(settings, options.SettingOverrides);
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            StopWhenStarted(servicesStart);
+            return 3;
+        }
         var clock = new SystemWallClock();
         var instance = new GameInstance(new GameInstanceOptions
         {
@@ -68,15 +87,47 @@ public static class GameProgram
             IsDebugBuild = true,
 #endif
         });
+        var renderer = SceneRenderer.Of(instance);
+        renderer.FontFile = index.FullPath("fonts", FontPath);
+        renderer.ResolveImage = index.FullPathAnywhere;
+        ParticleDrawer.Attach(instance);
+        DebugView.Attach(instance);
+        var ui = UiWindowServices.Attach(instance);
+        void Release()
+        {
+            ui.Release();
+            renderer.Release();
+        }
+        ContentDatabase content;
+        try
+        {
+            content = contentLoad.GetAwaiter().GetResult();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Release();
+            StopWhenStarted(servicesStart);
+            return 3;
+        }
+        var scene = options.Scene ?? SceneNames.Loading;
+        if (!content.HasScene(scene))
+        {
+            Console.Error.WriteLine($"There is no scene '{scene}'. Scenes: {string.Join(", ", content.SceneNames)}");
+            Release();
+            StopWhenStarted(servicesStart);
+            return 2;
+        }
         AppServices services;
         try
         {
-            services = AppServices.Start(options.Relay, backendAddress, dataFolder, instance.App.IsDebugBuild, Console.Out);
+            services = servicesStart.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException
             or Quorvane.Backend.CatalogueException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
         {
             Console.Error.WriteLine("The game's services could not start: " + e.Message);
+            Release();
             return 4;
         }
         using var _services = services;
@@ -89,24 +140,23 @@ public static class GameProgram
             Log.Info("App", $"Random seed {instance.Rng.Seed}; data in {dataFolder}; content from {content.Index.Root}; relay {services.RelayHost}:{services.RelayPort}");
         }
         GameWiring.Start(instance, scene);
-        var renderer = SceneRenderer.Of(instance);
-        renderer.FontFile = content.Index.FullPath("fonts", FontPath);
-        renderer.ResolveImage = content.Index.FullPathAnywhere;
-        ParticleDrawer.Attach(instance);
-        DebugView.Attach(instance);
-        var ui = UiWindowServices.Attach(instance);
-        new WindowHost(instance)
+        var window = new WindowHost(instance)
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            BeforeClose = () =>
-            {
-                ui.Release();
-                renderer.Release();
-            },
-        }.Run();
+            BeforeClose = Release,
+        };
+        window.Run();
+        if (options.Frames > 0) Console.WriteLine(StartupReport.Describe(window.Frames));
         return 0;
     }
+
+    // A run that stops before the game starts still closes the services that did start.
+    private static void StopWhenStarted(Task<AppServices> servicesStart) =>
+        servicesStart.ContinueWith(t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(10));
 
     private static string UserDataFolder()
     {

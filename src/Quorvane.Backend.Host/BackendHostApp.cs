@@ -22,7 +22,13 @@ public static class BackendHostApp
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // The wire's 64 KiB bound is checked while reading; Kestrel's larger bound lets it drain a refused
         // body so the client still reads its 413 instead of a reset connection.
-        builder.WebHost.ConfigureKestrel(o => o.Limits.MaxRequestBodySize = 16 * Protocol.WirePaths.MaxBodyBytes);
+        // A body slower than 240 bytes/s after its grace (Wire:BodyGraceSeconds, above 1; 5 by default) is answered 408.
+        var grace = int.TryParse(builder.Configuration["Wire:BodyGraceSeconds"], out var seconds) && seconds > 1 ? seconds : 5;
+        builder.WebHost.ConfigureKestrel(o =>
+        {
+            o.Limits.MaxRequestBodySize = 16 * Protocol.WirePaths.MaxBodyBytes;
+            o.Limits.MinRequestBodyDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(240, TimeSpan.FromSeconds(grace));
+        });
 
         var configuration = builder.Configuration;
         var settings = BackendSettings.FromPairs(configuration.AsEnumerable(), Path.Combine(AppContext.BaseDirectory, "content", "catalogue"));

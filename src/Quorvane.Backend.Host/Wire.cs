@@ -18,10 +18,10 @@ internal static class Wire
 
     private static async Task Answer(HttpContext context, BackendService service, string path)
     {
-        var body = await ReadBody(context.Request);
+        var (body, refusal) = await ReadBody(context.Request);
         WireReply reply;
         if (body is null)
-            reply = new WireReply(413, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body is larger than allowed."));
+            reply = refusal;
         else
             // The service's work is synchronous database work: run it off the request thread pool's hot path.
             reply = await Task.Run(() => service.Handle(path, BearerToken(context.Request), body));
@@ -30,10 +30,15 @@ internal static class Wire
         await context.Response.WriteAsync(reply.Body, Encoding.UTF8);
     }
 
-    /// <summary>The body as text, or null when it passes the bound.</summary>
-    private static async Task<string?> ReadBody(HttpRequest request)
+    private static readonly WireReply TooLarge = new(413, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body is larger than allowed."));
+    private static readonly WireReply TimedOut = new(408, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body did not arrive in time."));
+    private static readonly WireReply Broken = new(400, BackendService.ErrorBody(ErrorCodes.BadRequest, "The body could not be read."));
+
+    /// <summary>The body as text, or null with the refusal: too large, too slow (the server's minimum
+    /// body rate), or otherwise unreadable.</summary>
+    private static async Task<(string? Body, WireReply Refusal)> ReadBody(HttpRequest request)
     {
-        if (request.ContentLength > WirePaths.MaxBodyBytes) return null;
+        if (request.ContentLength > WirePaths.MaxBodyBytes) return (null, TooLarge);
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         try
@@ -41,15 +46,20 @@ internal static class Wire
             int read;
             while ((read = await request.Body.ReadAsync(chunk)) > 0)
             {
-                if (buffer.Length + read > WirePaths.MaxBodyBytes) return null;
+                if (buffer.Length + read > WirePaths.MaxBodyBytes) return (null, TooLarge);
                 buffer.Write(chunk, 0, read);
             }
         }
-        catch (BadHttpRequestException)
+        catch (BadHttpRequestException e)
         {
-            return null;
+            return (null, e.StatusCode switch
+            {
+                StatusCodes.Status408RequestTimeout => TimedOut,
+                StatusCodes.Status413PayloadTooLarge => TooLarge,
+                _ => Broken,
+            });
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return (Encoding.UTF8.GetString(buffer.ToArray()), TooLarge);
     }
 
     private static string? BearerToken(HttpRequest request)

@@ -40,7 +40,13 @@ public sealed class RunningRelay : IDisposable
         };
         relay = new RelayService(transport, options, () => started.Elapsed, log, check);
         thread.Faulted += e => log.Warning($"network thread fault: {e}");
-        transport.Start(relay, settings.Address, settings.Port, relay.Update);
+        var library = new LibraryLog(log.Warning, TimeSpan.FromSeconds(10));
+        LibraryLog.Install(library);
+        transport.Start(relay, settings.Address, settings.Port, () =>
+        {
+            relay.Update();
+            library.Tick();
+        });
         return new RunningRelay(thread, transport);
     }
 

@@ -32,6 +32,11 @@ public static class BackendJson
         {
             throw new FormatException("The text is not valid JSON: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A text or key holding a lone surrogate escape (such as \ud800) parses but cannot be read as a string.
+            throw new FormatException("The text is not valid JSON: " + e.Message, e);
+        }
     }
 
     /// <summary>Reads a JSON object, or gives false for invalid JSON or another kind of value.</summary>

@@ -23,6 +23,8 @@ public sealed class BackendSettings
     public long MaxBalance { get; init; } = int.MaxValue;
     public int MaxCraftResourceId { get; init; } = 16;
     public long MaxCraftResourceGrant { get; init; } = 100;
+    /// <summary>The client-granted amount of one craft resource in one UTC day.</summary>
+    public long DailyCraftResourceBudget { get; init; } = StandardCraftResourceBudget;
     public int MaxKillsPerResult { get; init; } = 100;
     public int MaxResultsPerDay { get; init; } = 100;
     public int MinSecondsBetweenResults { get; init; } = 15;
@@ -36,6 +38,7 @@ public sealed class BackendSettings
     private static readonly IReadOnlyDictionary<string, long> StandardMaxGrant = Map(20000, 50, 0, 500);
     private static readonly IReadOnlyDictionary<string, long> DevelopmentMaxGrant = Map(20000, 500, 0, 500);
     private static readonly IReadOnlyDictionary<string, long> StandardDailyBudget = Map(100000, 200, 0, 10000);
+    private const long StandardCraftResourceBudget = 1000;
     private static readonly IReadOnlyDictionary<string, long> NoBudget = Map(long.MaxValue, long.MaxValue, long.MaxValue, long.MaxValue);
 
     private static Dictionary<string, long> Map(long coin, long cartridge, long soda, long fame) => new()
@@ -74,6 +77,7 @@ public sealed class BackendSettings
             MaxBalance = Long("Economy:MaxBalance", defaults.MaxBalance),
             MaxCraftResourceId = Int("Economy:MaxCraftResourceId", defaults.MaxCraftResourceId),
             MaxCraftResourceGrant = Long("Economy:MaxCraftResourceGrant", defaults.MaxCraftResourceGrant),
+            DailyCraftResourceBudget = Long("Economy:DailyBudget:CraftResource", development ? long.MaxValue : StandardCraftResourceBudget),
             MaxKillsPerResult = Int("Match:MaxKillsPerResult", defaults.MaxKillsPerResult),
             MaxResultsPerDay = Int("Match:MaxResultsPerDay", defaults.MaxResultsPerDay),
             MinSecondsBetweenResults = Int("Match:MinSecondsBetweenResults", defaults.MinSecondsBetweenResults),

@@ -74,10 +74,10 @@ public sealed partial class EventContext
     public void Credit(string asset, long amount, string reason)
     {
         if (amount <= 0) return;
-        var before = Balance(asset);
-        if (amount > Settings.MaxBalance - before) throw Refuse(ErrorCodes.LimitReached, "The balance would pass its ceiling.");
-        Session.ChangeBalance(Caller.AccountId, asset, amount, EventKey, reason, RequestId, Now);
-        if (asset == Currencies.Fame) ApplyLevel(before + amount);
+        // Checked on the result: a refusal rolls the whole event back, the credit with it.
+        var after = Session.ChangeBalance(Caller.AccountId, asset, amount, EventKey, reason, RequestId, Now);
+        if (after > Settings.MaxBalance) throw Refuse(ErrorCodes.LimitReached, "The balance would pass its ceiling.");
+        if (asset == Currencies.Fame) ApplyLevel(after);
     }
 
     /// <summary>Debits the caller; a charge that would pass zero is refused.</summary>

@@ -6,19 +6,19 @@ internal static partial class EventRules
 {
     private static IEnumerable<EventDefinition> CatalogueEvents() =>
     [
-        new(EventKeys.RequestWeaponData, None, c => new BackendRecord().Set(AnswerKeys.WeaponData, c.Catalogue.Weapons.Select(w => w.Record.Clone()))),
+        new(EventKeys.RequestWeaponData, None, c => new BackendRecord().Set(AnswerKeys.WeaponData, c.Catalogue.Weapons.Select(w => w.Record.Clone())), Reader: true),
         new(EventKeys.RequestMetaData, [AttributeSpec.OneOf(AttributeNames.Name, "Hero", "FameLevel")], c =>
             new BackendRecord().Set(AnswerKeys.MetaData, c.Text(AttributeNames.Name) == "Hero"
                 ? c.Catalogue.Heroes.Select(h => h.Record.Clone())
-                : c.Catalogue.FameLevelRecords.Select(r => r.Clone()))),
-        new(EventKeys.RequestSkins, [AttributeSpec.OneOf(AttributeNames.Type, "WEAPON", "HERO"), ObjectId(AttributeNames.ItemId)], RequestSkins),
+                : c.Catalogue.FameLevelRecords.Select(r => r.Clone())), Reader: true),
+        new(EventKeys.RequestSkins, [AttributeSpec.OneOf(AttributeNames.Type, "WEAPON", "HERO"), ObjectId(AttributeNames.ItemId)], RequestSkins, Reader: true),
         new(EventKeys.RequestDailyReward, None, c => new BackendRecord()
             .Set(AnswerKeys.Data, new BackendRecord()
                 .Set(AnswerKeys.RequestReward, c.Caller.LoginClaimDay != c.Today)
                 .Set(AnswerKeys.LastReward, c.Caller.LoginDay))
-            .Set(AnswerKeys.Properties, c.Catalogue.RewardProperties.Clone())),
+            .Set(AnswerKeys.Properties, c.Catalogue.RewardProperties.Clone()), Reader: true),
         new(EventKeys.RequestProperties, [AttributeSpec.OneOf(AttributeNames.ShortCode, "FAME", "BOT_NAMES", "SYSTEM")], c =>
-            new BackendRecord().Set(AnswerKeys.Value, c.Catalogue.Properties[c.Text(AttributeNames.ShortCode)].Clone())),
+            new BackendRecord().Set(AnswerKeys.Value, c.Catalogue.Properties[c.Text(AttributeNames.ShortCode)].Clone()), Reader: true),
         new(EventKeys.RequestRuntimeCollection, [AttributeSpec.OneOf(AttributeNames.CollectionName, "playerData")], c =>
         {
             EnsureEquipmentValid(c);
@@ -26,13 +26,13 @@ internal static partial class EventRules
                 .Set(AnswerKeys.Hero, c.Caller.Hero).Set(AnswerKeys.HeroSkin, c.Caller.HeroSkin)
                 .Set(AnswerKeys.Weapon, c.Caller.Weapon).Set(AnswerKeys.WeaponSkin, c.Caller.WeaponSkin)
                 .Set(AnswerKeys.DailyWins, DailyWins(c)));
-        }),
+        }, Reader: true),
         new(EventKeys.RequestInventoryItem,
             [AttributeSpec.Text(AttributeNames.ItemId, 0, 64), AttributeSpec.OneOf(AttributeNames.Type, ItemTypes.Hero, ItemTypes.HeroSkin, ItemTypes.Weapon, ItemTypes.WeaponSkin)],
             c => c.Session.Owns(c.Caller.AccountId, c.Text(AttributeNames.Type), c.Text(AttributeNames.ItemId))
                 ? null
                 : throw EventContext.Refuse(ErrorCodes.NotOwned, "The item is not owned."),
-            Quiet: true),
+            Quiet: true, Reader: true),
     ];
 
     private static BackendRecord RequestSkins(EventContext c)

@@ -10,7 +10,10 @@ internal static partial class EventRules
         new(EventKeys.ConsumeCurrency, [AttributeSpec.Int(AttributeNames.Id, 1, 4), AttributeSpec.Long(AttributeNames.Amount)], Consume),
         new(EventKeys.GiveCraftResource, [AttributeSpec.Int(AttributeNames.Id, 1, s.MaxCraftResourceId), AttributeSpec.Long(AttributeNames.Amount, 1, s.MaxCraftResourceGrant)], c =>
         {
-            c.Credit("RES:" + c.Integer(AttributeNames.Id), c.Integer(AttributeNames.Amount), "RESOURCE");
+            var asset = "RES:" + c.Integer(AttributeNames.Id);
+            var amount = c.Integer(AttributeNames.Amount);
+            ChargeBudget(c, asset, amount, c.Settings.DailyCraftResourceBudget);
+            c.Credit(asset, amount, "RESOURCE");
             return null;
         }),
     ];
@@ -21,7 +24,7 @@ internal static partial class EventRules
         var amount = c.Integer(AttributeNames.Amount);
         if (amount == 0) return null;
         if (amount > c.Settings.MaxGrant[asset]) throw EventContext.Refuse(ErrorCodes.LimitReached, "The grant is above its ceiling.", AttributeNames.Amount);
-        ChargeBudget(c, asset, amount);
+        ChargeBudget(c, asset, amount, c.Settings.DailyBudget[asset]);
         c.Credit(asset, amount, "GRANT:" + c.Text(AttributeNames.Reason));
         return null;
     }
@@ -44,15 +47,15 @@ internal static partial class EventRules
         if (asset != Currencies.Fame) throw EventContext.Refuse(ErrorCodes.NotAllowed, "Only fame may be credited by a negative consume.", AttributeNames.Id);
         if (c.Caller.Level < 5) throw EventContext.Refuse(ErrorCodes.LevelTooLow, "A negative consume needs level 5.");
         if (amount < -c.Catalogue.DefeatExp) throw EventContext.Refuse(ErrorCodes.LimitReached, "The credit is larger than allowed.", AttributeNames.Amount);
-        ChargeBudget(c, asset, -amount);
+        ChargeBudget(c, asset, -amount, c.Settings.DailyBudget[asset]);
         c.Credit(asset, -amount, "CONSUME");
         return null;
     }
 
-    private static void ChargeBudget(EventContext c, string asset, long amount)
+    private static void ChargeBudget(EventContext c, string asset, long amount, long budget)
     {
-        var used = c.Session.BudgetUsed(c.Caller.AccountId, c.Today, asset);
-        if (amount > c.Settings.DailyBudget[asset] - used) throw EventContext.Refuse(ErrorCodes.LimitReached, "The day's credit budget is spent.", AttributeNames.Amount);
-        c.Session.AddBudget(c.Caller.AccountId, c.Today, asset, amount);
+        // Checked on the new total: a refusal rolls the addition back with the rest of the event.
+        if (c.Session.AddBudget(c.Caller.AccountId, c.Today, asset, amount) > budget)
+            throw EventContext.Refuse(ErrorCodes.LimitReached, "The day's credit budget is spent.", AttributeNames.Amount);
     }
 }

@@ -7,7 +7,7 @@ internal static partial class EventRules
     private static IEnumerable<EventDefinition> DailyEvents(BackendSettings s) =>
     [
         new(EventKeys.TriggerDailyReward, None, TriggerDailyReward),
-        new(EventKeys.RequestPlayerData, None, c => PlayerData(c, TodaysQuests(c))),
+        new(EventKeys.RequestPlayerData, None, c => PlayerData(c, TodaysQuests(c)), Reader: true),
         new(EventKeys.CollectQuest, [AttributeSpec.Int(AttributeNames.Index, 0, 2)], CollectQuest),
         new(EventKeys.MatchResult, [AttributeSpec.Int(AttributeNames.KillCount, 0, s.MaxKillsPerResult), AttributeSpec.OneOf(AttributeNames.MatchType, "Mode1x1", "Mode2x2", "BattleRoyale")], MatchResult),
         new(EventKeys.CollectDailyRewards, None, CollectChest),
@@ -25,6 +25,8 @@ internal static partial class EventRules
     {
         var quests = c.Session.Quests(c.Caller.AccountId, c.Today);
         if (quests.Count > 0) return quests;
+        // Drawn only where they can be stored, so a snapshot's attempt spends none of the randomness.
+        if (c.Session.ReadOnly) throw new ReadOnlySessionException();
         var pool = c.Catalogue.Quests.ToList();
         for (var slot = 0; slot < 3; slot++)
         {

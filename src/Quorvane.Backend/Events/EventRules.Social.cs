@@ -8,14 +8,14 @@ internal static partial class EventRules
 
     private static IEnumerable<EventDefinition> SocialEvents() =>
     [
-        new(EventKeys.RequestFriendList, [AttributeSpec.OneOf(AttributeNames.Group, "none", "pending")], FriendList),
+        new(EventKeys.RequestFriendList, [AttributeSpec.OneOf(AttributeNames.Group, "none", "pending")], FriendList, Reader: true),
         new(EventKeys.FindPlayer, [AttributeSpec.Text(AttributeNames.UserIdFind, 0, 64)], c =>
         {
             var code = c.Text(AttributeNames.UserIdFind).Trim().ToUpperInvariant();
             var found = code.Length == 0 ? null : c.Session.FindAccountByFriendCode(code);
             var list = found is null || found.AccountId == c.Caller.AccountId ? [] : new List<BackendRecord> { PlayerRecord(found, withNetId: false) };
             return new BackendRecord().Set(AnswerKeys.PlayerList, list);
-        }),
+        }, Reader: true),
         new(EventKeys.FriendRequest, [AccountIdText(AttributeNames.PlayerId)], FriendRequest, Target: AttributeNames.PlayerId),
         new(EventKeys.AcceptFriendRequest, [AccountIdText(AttributeNames.UserIdAccept)], Accept, Target: AttributeNames.UserIdAccept),
         new(EventKeys.DeclineFriendRequest, [AccountIdText(AttributeNames.UserIdDecline)], c =>

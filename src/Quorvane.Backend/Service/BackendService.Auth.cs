@@ -76,15 +76,16 @@ public sealed partial class BackendService
         var token = BackendJson.TryParse(body, out var record) ? record.Raw.GetValueOrDefault(AnswerKeys.Token) as string : null;
         var accountId = token is null ? null : Authenticate(token);
         if (accountId is null) return new WireReply(200, new TokenCheckAnswer(false, null, null).ToRecord().ToJson());
-        using var session = store.Begin();
+        using var session = store.BeginRead();
         var account = session.FindAccount(accountId);
         return new WireReply(200, new TokenCheckAnswer(account is not null, accountId, account?.DisplayName).ToRecord().ToJson());
     }
 
     private WireReply AccountDetails(string accountId)
     {
-        using var session = store.Begin();
-        var account = session.FindAccount(accountId, forUpdate: true) ?? throw new InvalidOperationException("A token names a missing account.");
+        // One snapshot: the balances and the row read together, waiting for no writer.
+        using var session = store.BeginRead();
+        var account = session.FindAccount(accountId) ?? throw new InvalidOperationException("A token names a missing account.");
         var balances = session.Balances(accountId);
         var currencies = new BackendRecord();
         foreach (var asset in Currencies.All) currencies.Set(asset, balances.GetValueOrDefault(asset));
@@ -92,7 +93,6 @@ public sealed partial class BackendService
             .Set(AnswerKeys.Level, account.Level).Set(AnswerKeys.Uid, account.FriendCode)
             .Set(AnswerKeys.TutorialCompleted, account.TutorialCompleted).Set(AnswerKeys.PortalEquipped, account.PortalEquipped)
             .Set(AnswerKeys.SmokeEquipped, account.SmokeEquipped).Set(AnswerKeys.CosmeticList, session.CosmeticList(accountId));
-        session.Commit();
         log($"backend account account={accountId} outcome=OK");
         return new WireReply(200, new AccountAnswer(account.DisplayName, new BackendRecord(), accountId, currencies, script).ToRecord().ToJson());
     }

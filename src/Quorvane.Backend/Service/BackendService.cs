@@ -111,7 +111,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     public string? Authenticate(string token)
     {
         if (token.Length is 0 or > 256) return null;
-        using var session = store.Begin();
+        using var session = store.BeginRead();
         return session.TokenAccount(HashText(token), Now);
     }
 

@@ -14,4 +14,17 @@ public interface IBackendStore : IDisposable
 
     /// <summary>Opens a session with its transaction begun.</summary>
     StoreSession Begin();
+
+    /// <summary>
+    /// Runs <paramref name="work"/> in a writing session, in arrival order with every other writer, and
+    /// gives its result; the work commits the session itself, and an exception rolls it back. The work
+    /// may run on another thread and must not open another session.
+    /// </summary>
+    T Write<T>(Func<StoreSession, T> work);
+
+    /// <summary>
+    /// Opens a read-only session on one consistent snapshot, which waits for no writer; a statement
+    /// that writes throws <see cref="ReadOnlySessionException"/>.
+    /// </summary>
+    StoreSession BeginRead();
 }

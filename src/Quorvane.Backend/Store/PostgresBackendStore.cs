@@ -40,6 +40,17 @@ public sealed class PostgresBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override DbTransaction BeginTransaction(DbConnection connection) => connection.BeginTransaction(IsolationLevel.ReadCommitted);
 
+    /// <inheritdoc />
+    protected override DbTransaction BeginReadTransaction(DbConnection connection)
+    {
+        var transaction = connection.BeginTransaction(IsolationLevel.RepeatableRead);
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SET TRANSACTION READ ONLY";
+        command.ExecuteNonQuery();
+        return transaction;
+    }
+
     /// <summary>Drops every table of the schema (test databases only).</summary>
     public void DropAll()
     {

@@ -19,24 +19,54 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Begins the event's transaction on an open connection.</summary>
     protected abstract DbTransaction BeginTransaction(DbConnection connection);
 
+    /// <summary>Begins a read-only snapshot transaction on an open connection.</summary>
+    protected abstract DbTransaction BeginReadTransaction(DbConnection connection);
+
     /// <summary>Serialises events where the database itself would only make them wait (SQLite's one writer).</summary>
     protected virtual IDisposable? EnterGate() => null;
 
     /// <inheritdoc />
     public StoreSession Begin()
     {
-        var gate = EnterGate();
-        DbConnection? connection = null;
+        // The connection is made ready before queuing, so the one writer's turn holds only its transaction.
+        var connection = Open();
+        IDisposable? gate = null;
         try
         {
-            connection = Open();
+            gate = EnterGate();
             var transaction = BeginTransaction(connection);
-            return new StoreSession(connection, transaction, Dialect, gate);
+            return new StoreSession(connection, transaction, Dialect, gate, readOnly: false);
         }
         catch
         {
-            connection?.Dispose();
+            connection.Dispose();
             gate?.Dispose();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    public virtual T Write<T>(Func<StoreSession, T> work)
+    {
+        using var session = Begin();
+        return work(session);
+    }
+
+    /// <summary>A writing session on a connection the caller keeps (it stays open after the session).</summary>
+    private protected StoreSession BeginOn(DbConnection connection, Dictionary<string, DbCommand> commands) =>
+        new(connection, BeginTransaction(connection), Dialect, null, readOnly: false, ownsConnection: false, commands);
+
+    /// <inheritdoc />
+    public StoreSession BeginRead()
+    {
+        var connection = Open();
+        try
+        {
+            return new StoreSession(connection, BeginReadTransaction(connection), Dialect, null, readOnly: true);
+        }
+        catch
+        {
+            connection.Dispose();
             throw;
         }
     }

@@ -10,7 +10,11 @@ namespace Quorvane.Backend;
 public sealed class SqliteBackendStore : SqlBackendStore
 {
     private readonly string connectionString;
-    private readonly SemaphoreSlim writer = new(1, 1);
+    private readonly WriterQueue writer = new("Quorvane backend writer");
+    // The writer's own connection, opened on its thread at the first write and kept.
+    private SqliteConnection? writerConnection;
+    private readonly Dictionary<string, DbCommand> writerCommands = new(StringComparer.Ordinal);
+    private readonly WalCheckpointer checkpointer;
 
     /// <summary>Opens (or makes) the database file.</summary>
     public SqliteBackendStore(string path) : base(SqlDialect.Sqlite)
@@ -30,6 +34,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode=WAL;";
         command.ExecuteNonQuery();
+        checkpointer = new WalCheckpointer(connectionString);
     }
 
     /// <inheritdoc />
@@ -50,28 +55,55 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override DbTransaction BeginTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
 
+    // A deferred transaction reads one WAL snapshot from its first statement and takes no write lock.
     /// <inheritdoc />
-    protected override IDisposable? EnterGate()
+    protected override DbTransaction BeginReadTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: true);
+
+    /// <inheritdoc />
+    protected override IDisposable? EnterGate() =>
+        // SQLite admits one writer; queuing here in arrival order instead of in the busy handler keeps waits short and fair.
+        writer.Hold();
+
+    /// <inheritdoc />
+    public override T Write<T>(Func<StoreSession, T> work) => writer.Run(() =>
     {
-        // SQLite admits one writer; queuing here instead of in the busy handler keeps waits short and fair.
-        writer.Wait();
-        return new Release(writer);
-    }
+        if (writerConnection is null)
+        {
+            writerConnection = (SqliteConnection)Open();
+            // The checkpointer copies the log back instead of this connection's commits.
+            using var pragma = writerConnection.CreateCommand();
+            pragma.CommandText = "PRAGMA wal_autocheckpoint=0;";
+            pragma.ExecuteNonQuery();
+        }
+        try
+        {
+            using var session = BeginOn(writerConnection, writerCommands);
+            var result = work(session);
+            checkpointer.Committed();
+            return result;
+        }
+        catch (SqliteException)
+        {
+            // A connection left broken is replaced at the next write.
+            if (writerConnection.State != System.Data.ConnectionState.Open)
+            {
+                foreach (var command in writerCommands.Values) command.Dispose();
+                writerCommands.Clear();
+                writerConnection.Dispose();
+                writerConnection = null;
+            }
+            throw;
+        }
+    });
 
     /// <inheritdoc />
     public override void Dispose()
     {
+        writer.Dispose();
+        checkpointer.Dispose();
+        foreach (var command in writerCommands.Values) command.Dispose();
+        writerConnection?.Dispose();
         SqliteConnection.ClearAllPools();
         base.Dispose();
-    }
-
-    private sealed class Release(SemaphoreSlim semaphore) : IDisposable
-    {
-        private int released;
-
-        public void Dispose()
-        {
-            if (Interlocked.Exchange(ref released, 1) == 0) semaphore.Release();
-        }
     }
 }

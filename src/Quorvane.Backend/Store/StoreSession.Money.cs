@@ -16,16 +16,17 @@ public sealed partial class StoreSession
             .ToDictionary(p => p.Item1, p => p.Item2, StringComparer.Ordinal);
 
     /// <summary>
-    /// Changes a balance and writes its ledger row in this transaction; a zero change writes nothing.
-    /// The caller has checked the bounds; the table's CHECK refuses a negative result all the same.
+    /// Changes a balance and writes its ledger row in this transaction, giving the new balance; a zero
+    /// change writes nothing. The caller checks the bounds (a ceiling it may check on the result, since
+    /// a refusal rolls the change back); the table's CHECK refuses a negative result all the same.
     /// </summary>
     public long ChangeBalance(string accountId, string asset, long delta, string eventKey, string reason, string? requestId, long at)
     {
-        var before = Balance(accountId, asset);
-        if (delta == 0) return before;
-        var after = checked(before + delta);
-        Execute("INSERT INTO balances (account_id, asset, amount) VALUES (@a, @s, @v) ON CONFLICT (account_id, asset) DO UPDATE SET amount = excluded.amount",
-            ("@a", accountId), ("@s", asset), ("@v", after));
+        if (delta == 0) return Balance(accountId, asset);
+        // An asset without a row yet (a first craft resource) gets one; the CHECK refuses a negative start.
+        var changed = Scalar("UPDATE balances SET amount = amount + @d WHERE account_id = @a AND asset = @s RETURNING amount", ("@a", accountId), ("@s", asset), ("@d", delta))
+            ?? Scalar("INSERT INTO balances (account_id, asset, amount) VALUES (@a, @s, @d) RETURNING amount", ("@a", accountId), ("@s", asset), ("@d", delta));
+        var after = Convert.ToInt64(changed, System.Globalization.CultureInfo.InvariantCulture);
         Execute("INSERT INTO ledger (account_id, asset, delta, balance_after, event_key, reason, request_id, at) VALUES (@a, @s, @d, @b, @e, @r, @q, @t)",
             ("@a", accountId), ("@s", asset), ("@d", delta), ("@b", after), ("@e", eventKey), ("@r", reason.Length > 64 ? reason[..64] : reason), ("@q", requestId), ("@t", at));
         return after;
@@ -46,10 +47,11 @@ public sealed partial class StoreSession
         Scalar("SELECT used FROM credit_budget WHERE account_id = @a AND day = @d AND asset = @s", ("@a", accountId), ("@d", (long)day), ("@s", asset)) is { } v
             ? Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture) : 0;
 
-    /// <summary>Adds to a day's client-decided credit.</summary>
-    public void AddBudget(string accountId, int day, string asset, long amount) =>
-        Execute("INSERT INTO credit_budget (account_id, day, asset, used) VALUES (@a, @d, @s, @u) ON CONFLICT (account_id, day, asset) DO UPDATE SET used = credit_budget.used + excluded.used",
-            ("@a", accountId), ("@d", (long)day), ("@s", asset), ("@u", amount));
+    /// <summary>Adds to a day's client-decided credit; gives the day's total with it.</summary>
+    public long AddBudget(string accountId, int day, string asset, long amount) =>
+        Convert.ToInt64(Scalar("INSERT INTO credit_budget (account_id, day, asset, used) VALUES (@a, @d, @s, @u) " +
+            "ON CONFLICT (account_id, day, asset) DO UPDATE SET used = credit_budget.used + excluded.used RETURNING used",
+            ("@a", accountId), ("@d", (long)day), ("@s", asset), ("@u", amount)), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Records a cosmetic payment.</summary>
     public void AddCosmeticPayment(string accountId, long amount, long at) =>

@@ -14,19 +14,34 @@ public sealed partial class StoreSession : IDisposable
     private readonly IDisposable? gate;
     private bool done;
 
-    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate)
+    private readonly bool ownsConnection;
+    private readonly Dictionary<string, DbCommand>? commands;
+
+    /// <summary>A session; <paramref name="commands"/>, for a connection the store keeps, holds its commands
+    /// (with their prepared statements) from one session to the next.</summary>
+    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate, bool readOnly,
+        bool ownsConnection = true, Dictionary<string, DbCommand>? commands = null)
     {
+        this.ownsConnection = ownsConnection;
+        this.commands = commands;
         this.connection = connection;
         this.transaction = transaction;
         this.dialect = dialect;
         this.gate = gate;
+        ReadOnly = readOnly;
     }
+
+    /// <summary>True for a snapshot session that may only read.</summary>
+    public bool ReadOnly { get; }
 
     /// <summary>Makes the transaction's writes durable.</summary>
     public void Commit()
     {
+        if (ReadOnly) throw new ReadOnlySessionException();
         transaction.Commit();
         done = true;
+        // The next writer's turn starts as soon as this one's work is durable.
+        gate?.Dispose();
     }
 
     /// <inheritdoc />
@@ -43,16 +58,22 @@ public sealed partial class StoreSession : IDisposable
         finally
         {
             transaction.Dispose();
-            connection.Dispose();
             gate?.Dispose();
+            if (ownsConnection) connection.Dispose();
         }
     }
 
-    internal DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    private DbCommand Command(string sql, (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
+        DbCommand? command = null;
+        if (commands is null || !commands.TryGetValue(sql, out command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            commands?.Add(sql, command);
+        }
         command.Transaction = transaction;
-        command.CommandText = sql;
+        command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
             var p = command.CreateParameter();
@@ -63,33 +84,61 @@ public sealed partial class StoreSession : IDisposable
         return command;
     }
 
+    // A command kept for the connection's next sessions keeps its prepared statement; any other is disposed.
+    private void Done(DbCommand command)
+    {
+        if (commands is null) command.Dispose();
+    }
+
     /// <summary>Runs a statement; gives the rows changed.</summary>
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        return command.ExecuteNonQuery();
+        if (ReadOnly) throw new ReadOnlySessionException();
+        var command = Command(sql, parameters);
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        finally
+        {
+            Done(command);
+        }
     }
 
     /// <summary>Runs a query of one value; null for no row or a null value.</summary>
     public object? Scalar(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        var value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
+        var command = Command(sql, parameters);
+        try
+        {
+            var value = command.ExecuteScalar();
+            return value is DBNull ? null : value;
+        }
+        finally
+        {
+            Done(command);
+        }
     }
 
     /// <summary>Runs a query and maps each row.</summary>
     public List<T> Query<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] parameters)
     {
-        using var command = Command(sql, parameters);
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read()) rows.Add(map(reader));
-        return rows;
+        var command = Command(sql, parameters);
+        try
+        {
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read()) rows.Add(map(reader));
+            return rows;
+        }
+        finally
+        {
+            Done(command);
+        }
     }
 
     /// <summary>The lock clause of this store after a SELECT of rows the event will change.</summary>
-    internal string ForUpdate => dialect.ForUpdate;
+    internal string ForUpdate => ReadOnly ? "" : dialect.ForUpdate;
 
     /// <summary>An integer column of either store (SQLite gives 64-bit, PostgreSQL the column's size).</summary>
     public static long Long(DbDataReader r, int i) => Convert.ToInt64(r.GetValue(i), System.Globalization.CultureInfo.InvariantCulture);

@@ -27,12 +27,39 @@ public sealed class WindowHost
     /// <summary>Runs once the loop ends, while the window still exists (freeing GPU resources).</summary>
     public Action? BeforeClose { get; init; }
 
-    /// <summary>Runs until the window closes or the game quits.</summary>
-    public void Run()
+    /// <summary>When each frame was shown.</summary>
+    public FrameClock Frames { get; } = new();
+
+    /// <summary>
+    /// Opens the window before there is an instance to show, so that a program can prepare its
+    /// instance meanwhile; <see cref="Run"/> then uses this window, sized to the instance.
+    /// </summary>
+    public static void Open(int width = 1280, int height = 720, string title = "Quorvane")
     {
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(instance.App.ScreenWidth, instance.App.ScreenHeight, Title);
+        Raylib_cs.Raylib.InitWindow(width, height, title);
+    }
+
+    /// <summary>Closes a window opened by <see cref="Open"/> that no <see cref="Run"/> closed.</summary>
+    public static void CloseIfOpen()
+    {
+        if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
+    }
+
+    /// <summary>Runs until the window closes or the game quits.</summary>
+    public void Run()
+    {
+        if (Raylib_cs.Raylib.IsWindowReady())
+        {
+            Raylib_cs.Raylib.SetWindowTitle(Title);
+            if (Raylib_cs.Raylib.GetScreenWidth() != instance.App.ScreenWidth || Raylib_cs.Raylib.GetScreenHeight() != instance.App.ScreenHeight)
+                Raylib_cs.Raylib.SetWindowSize(instance.App.ScreenWidth, instance.App.ScreenHeight);
+        }
+        else
+        {
+            Open(instance.App.ScreenWidth, instance.App.ScreenHeight, Title);
+        }
         try
         {
             var frames = 0;
@@ -56,6 +83,7 @@ public sealed class WindowHost
                 // Read before the buffers swap: after it the back buffer's content is undefined.
                 if (last && ScreenshotPath is not null) SaveScreenshot(ScreenshotPath);
                 Raylib_cs.Raylib.EndDrawing();
+                Frames.Shown();
                 if (last) break;
             }
         }

@@ -9,6 +9,7 @@ public sealed partial class ContentDatabase
 
     private void ReadAll()
     {
+        ParseAll();
         foreach (var (path, file) in YamlFilesIn(TemplatesFolder)) Collect(() => ReadTemplate(path, file));
         var sceneFiles = new List<(string Name, string File)>();
         foreach (var (name, file) in YamlFilesIn(ScenesFolder))
@@ -25,6 +26,37 @@ public sealed partial class ContentDatabase
         {
             if (!scenes.ContainsKey(name)) faults.Add(new ContentException(BuildListFile, 1, name, $"the build list names scene '{name}', which has no file under {ScenesFolder}/"));
         }
+    }
+
+    /// <summary>
+    /// Parses every YAML file of the three folders side by side before they are read in order: the
+    /// parsing is most of the start-up's content time and each file's is independent. A file's parse
+    /// error is kept and raised where the file is read, as a sequential read would raise it.
+    /// </summary>
+    private void ParseAll()
+    {
+        var files = new[] { TemplatesFolder, ScenesFolder, DataFolder }
+            .SelectMany(folder => Index.FilesIn(folder).Where(e => ContentYaml.IsYaml(e.File)).Select(e => e.File)).Distinct().ToArray();
+        var results = new (YamlNode? Node, Exception? Error)[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            try
+            {
+                results[i] = (ContentYaml.Load(Index, files[i]), null);
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+            {
+                results[i] = (null, e);
+            }
+        });
+        for (var i = 0; i < files.Length; i++) parsed[files[i]] = results[i];
+    }
+
+    private YamlNode? Parsed(string file)
+    {
+        if (!parsed.TryGetValue(file, out var result)) return ContentYaml.Load(Index, file);
+        if (result.Error is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(result.Error);
+        return result.Node;
     }
 
     /// <summary>The YAML files of a folder; two for one content path (A.yaml and A.yml) are a fault.</summary>
@@ -44,7 +76,7 @@ public sealed partial class ContentDatabase
 
     private void ReadTemplate(string path, string file)
     {
-        var node = ContentYaml.Load(Index, file) ?? throw new ContentException(file, 1, path, "the template file is empty");
+        var node = Parsed(file) ?? throw new ContentException(file, 1, path, "the template file is empty");
         if (node is not YamlMappingNode map) throw new ContentException(file, ContentYaml.LineOf(node), path, "a template is a mapping: name, components, children, parent ...");
         var scope = new SpecScope();
         var parser = new SpecParser(Types, file, path, scope);
@@ -74,7 +106,7 @@ public sealed partial class ContentDatabase
 
     private void ReadBuildList(string file)
     {
-        var node = ContentYaml.Load(Index, file);
+        var node = Parsed(file);
         if (node is null) return;
         if (node is not YamlSequenceNode list) throw new ContentException(file, ContentYaml.LineOf(node), "build list", "the build list is a list of scene names");
         foreach (var item in list.Children)
@@ -87,7 +119,7 @@ public sealed partial class ContentDatabase
 
     private void ReadScene(string name, string file)
     {
-        var node = ContentYaml.Load(Index, file);
+        var node = Parsed(file);
         var scope = new SpecScope();
         var objects = new List<ObjectSpec>();
         if (node is not null)
@@ -106,7 +138,7 @@ public sealed partial class ContentDatabase
 
     private void ReadData(string path, string file)
     {
-        var node = ContentYaml.Load(Index, file);
+        var node = Parsed(file);
         if (node is null) return;
         var folder = path.Contains('/') ? path[..path.LastIndexOf('/')] : "";
         switch (node)

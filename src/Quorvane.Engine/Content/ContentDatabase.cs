@@ -29,6 +29,7 @@ public sealed partial class ContentDatabase
     private readonly Dictionary<string, DataEntry> dataById = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataEntry> dataByPath = new(StringComparer.Ordinal);
     private readonly List<ContentException> faults = new();
+    private readonly Dictionary<string, (YamlDotNet.RepresentationModel.YamlNode? Node, Exception? Error)> parsed = new(StringComparer.Ordinal);
 
     private ContentDatabase(ContentIndex index, ContentTypes types)
     {

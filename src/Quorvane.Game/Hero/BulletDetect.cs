@@ -39,11 +39,12 @@ public sealed class BulletDetect : Component
     {
         if (shooter is not null && !shooter.IsOwnedHere) return;
         health ??= GetComponent<Health>();
+        // Kept before the damage, so whoever handles a death this hit causes reads its killer.
+        this.shooter = shooter;
         health?.Damage(damage, isCritical, shooter);
         if (!objInteractive)
         {
             foreach (var item in zombies.BloodItems()) Pool.Spawn(item, Transform.Position, Quaternion.Identity);
         }
-        this.shooter = shooter;
     }
 }

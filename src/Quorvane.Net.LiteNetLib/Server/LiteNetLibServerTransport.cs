@@ -20,13 +20,20 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
     private readonly ConcurrentDictionary<int, LiteNetPeer> _peers = new();
     private readonly HashSet<int> _closing = [];
     private readonly List<(LiteNetPeer Peer, long Due)> _toClose = [];
+    private readonly ConcurrentDictionary<int, string> _refusals = new();
+    private readonly FragmentGuard _fragments;
     private LiteNetManager? _manager;
     private IServerTransportHandler? _handler;
     private Action? _perPass;
     private bool _sentThisPass;
 
     /// <summary>A server transport driven by <paramref name="thread"/>.</summary>
-    public LiteNetLibServerTransport(NetworkThread thread) => _thread = thread;
+    public LiteNetLibServerTransport(NetworkThread thread)
+    {
+        _thread = thread;
+        // No client message needs more parts than the largest one the service accepts.
+        _fragments = new FragmentGuard(FragmentGuard.PartsFor(NetLimits.MaxClientMessageBytes), (endPoint, reason) => Queue(_ => Refuse(endPoint, reason)));
+    }
 
     /// <summary>The UDP port bound, once started.</summary>
     public int Port { get; private set; }
@@ -48,16 +55,19 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
                 listener.PeerConnectedEvent += peer =>
                 {
                     _peers[peer.Id] = peer;
+                    _fragments.Watch(peer);
                     Queue(h => h.OnConnected(peer.Id));
                 };
                 listener.PeerDisconnectedEvent += (peer, info) =>
                 {
+                    _fragments.Forget(peer);
                     Queue(h =>
                     {
                         _peers.TryRemove(peer.Id, out _);
+                        var refused = _refusals.TryRemove(peer.Id, out var reason);
                         if (!_closing.Remove(peer.Id))
                         {
-                            h.OnDisconnected(peer.Id, info.Reason.ToString());
+                            h.OnDisconnected(peer.Id, refused ? reason! : info.Reason.ToString());
                         }
                     });
                 };
@@ -68,8 +78,9 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
                     var channel = method == DeliveryMethod.Sequenced ? NetChannel.Sequenced : NetChannel.ReliableOrdered;
                     Queue(h => h.OnReceived(peer.Id, bytes, channel));
                 };
-                _manager = new LiteNetManager(listener)
+                _manager = new LiteNetManager(listener, _fragments)
                 {
+                    MaxFragmentsCount = (ushort)_fragments.MaxParts,
                     UnsyncedEvents = true,
                     IPv6Enabled = false,
                     DisconnectTimeout = 5000,
@@ -124,6 +135,20 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
             done.Set();
         });
         done.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Disconnects a peer that broke the fragment bounds; the handler hears why.</summary>
+    private void Refuse((System.Net.IPAddress Address, int Port) endPoint, string reason)
+    {
+        foreach (var peer in _peers.Values)
+        {
+            if (peer.Port == endPoint.Port && peer.Address.Equals(endPoint.Address))
+            {
+                _refusals[peer.Id] = "refused: " + reason;
+                peer.Disconnect();
+                return;
+            }
+        }
     }
 
     private void Queue(Action<IServerTransportHandler> e)

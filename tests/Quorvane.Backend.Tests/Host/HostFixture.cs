@@ -34,13 +34,13 @@ public sealed class HostFixture : IAsyncDisposable
 
     public static Task<HostFixture> Start() => Start(null);
 
-    /// <summary>A host on PostgreSQL (its connection string names the database and the schema) instead of SQLite.</summary>
-    public static async Task<HostFixture> Start(string? postgres)
+    /// <summary>A host on PostgreSQL (its connection string names the database and the schema) instead of SQLite, with further arguments.</summary>
+    public static async Task<HostFixture> Start(string? postgres, params string[] extra)
     {
         var folder = Path.Combine(Path.GetTempPath(), "quorvane-host-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         string[] store = postgres is null ? ["--db", Path.Combine(folder, "backend.db")] : ["--Backend:Store:Postgres=" + postgres];
-        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", .. store, "--Backend:Catalogue:Path=" + RepoPaths.Catalogue]);
+        var app = BackendHostApp.Build(["--urls", "http://127.0.0.1:0", .. store, "--Backend:Catalogue:Path=" + RepoPaths.Catalogue, .. extra]);
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new HostFixture(app, folder, new Uri(address));

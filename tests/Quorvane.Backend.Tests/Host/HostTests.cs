@@ -101,4 +101,19 @@ public sealed class HostTests
             Console.SetOut(original);
         }
     }
+
+    [Fact]
+    public async Task AStalledBodyIsAnsweredAsTimedOut()
+    {
+        await using var host = await HostFixture.Start(null, "--Wire:BodyGraceSeconds=2");
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(host.Address.Host, host.Address.Port);
+        var stream = tcp.GetStream();
+        // The head promises 100 bytes; one arrives and the rest never does.
+        var head = $"POST {WirePaths.Event} HTTP/1.1\r\nHost: {host.Address.Authority}\r\nContent-Type: application/json\r\nContent-Length: 100\r\n\r\n{{";
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+        using var reader = new StreamReader(stream);
+        var status = await reader.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(15));
+        Assert.StartsWith("HTTP/1.1 408", status);
+    }
 }

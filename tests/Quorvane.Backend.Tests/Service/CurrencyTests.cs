@@ -48,6 +48,24 @@ public sealed class CurrencyTests
     }
 
     [Fact]
+    public void CraftResourceGrantsStopAtTheirDailyBudgetPerResource()
+    {
+        using var backend = TestBackend.Sqlite();
+        var player = backend.SignIn();
+        for (var i = 0; i < 10; i++) Assert.Null(player.Event(EventKeys.GiveCraftResource, A("ID", 3), A("AMOUNT", 100)).Error);
+        var before = StoreProbe.Snapshot(backend.Service);
+        var refused = player.Event(EventKeys.GiveCraftResource, A("ID", 3), A("AMOUNT", 1));
+        Assert.Equal(ErrorCodes.LimitReached, refused.Error?.GetString("code"));
+        Assert.Equal(before, StoreProbe.Snapshot(backend.Service));
+        // Another resource has its own budget; the next UTC day opens this one again.
+        Assert.Null(player.Event(EventKeys.GiveCraftResource, A("ID", 4), A("AMOUNT", 100)).Error);
+        backend.Clock.Advance(TimeSpan.FromHours(12));
+        Assert.Null(player.Event(EventKeys.GiveCraftResource, A("ID", 3), A("AMOUNT", 100)).Error);
+        using (var session = backend.Service.Store.Begin()) Assert.Equal(1100, session.Balance(player.UserId, "RES:3"));
+        Assert.Empty(StoreProbe.LedgerFaults(backend.Service));
+    }
+
+    [Fact]
     public void FameRaisesTheLevelPayingEachLevelOnceWithOnePushPerLevel()
     {
         using var backend = TestBackend.Sqlite();

@@ -21,6 +21,9 @@ public sealed class EventValidationTests
     [InlineData("attributes not a record", """{"eventKey":"REQUEST_WEAPON_DATA","attributes":[1]}""", null)]
     [InlineData("not an object", """[1,2]""", null)]
     [InlineData("malformed", """{"eventKey":""", null)]
+    [InlineData("lone surrogate in the key", """{"eventKey":"GRANT\ud800","attributes":{}}""", null)]
+    [InlineData("lone surrogate in an attribute name", """{"eventKey":"GRANT_CURRENCY","attributes":{"ID\udc00":1,"AMOUNT":5,"REASON":"x"}}""", null)]
+    [InlineData("lone surrogate in a text", """{"eventKey":"GRANT_CURRENCY","attributes":{"ID":1,"AMOUNT":5,"REASON":"\ud800"}}""", null)]
     [InlineData("bad request id", """{"eventKey":"REQUEST_WEAPON_DATA","attributes":{},"requestId":"a b"}""", "requestId")]
     public void MalformedEventsAreBadRequestsThatChangeNothing(string probe, string body, string? field)
     {
@@ -65,5 +68,21 @@ public sealed class EventValidationTests
         }
         Assert.Empty(StoreProbe.LedgerFaults(backend.Service));
         Assert.Equal(200, backend.Service.Handle(WirePaths.Account, player.Token, "").Status);
+    }
+
+    [Fact]
+    public void LoneSurrogatesOutsideEventsAreBadRequestsToo()
+    {
+        using var backend = TestBackend.Sqlite();
+        var player = backend.SignIn();
+        var signIn = backend.Service.Handle(WirePaths.DeviceSignIn, null, """{"deviceId":"device-\ud800-0001"}""");
+        Assert.Equal(400, signIn.Status);
+        Assert.Contains(ErrorCodes.BadRequest, signIn.Body);
+        var details = backend.Service.Handle(WirePaths.Details, player.Token, """{"displayName":"Name\udbff"}""");
+        Assert.Equal(200, details.Status);
+        Assert.Contains(ErrorCodes.BadRequest, details.Body);
+        var check = backend.Service.Handle(WirePaths.TokenCheck, null, """{"token":"\ud800"}""");
+        Assert.Equal(200, check.Status);
+        Assert.False(BackendJson.Parse(check.Body).GetBool(AnswerKeys.Valid));
     }
 }

@@ -7,9 +7,10 @@ namespace Quorvane.Integration.Tests.Architecture;
 /// only the namespaces of the folders below its own. Common (namespace Quorvane.Game) is below all;
 /// Data (records and managers) is below the screens of Frontend and the match of Match. A type of
 /// another folder is reachable only through its namespace, so the namespaces a file names are the
-/// folders it uses. Two pairs use each other: Hero and Match (the match state and the HUD hub name the
-/// heroes, and the heroes read the match state and dress the HUD), and Enemies and Match (the match core
-/// makes and lists the bots, and the bots read the match's spawn points and state). The menus of Frontend
+/// folders it uses. Hero, Enemies and Match are peers that use each other: the match state and the HUD
+/// hub name the heroes, and the heroes read the match state and dress the HUD; the match core makes and
+/// lists the bots, and the bots read the match's spawn points and state; the zombies chase the heroes
+/// and answer the match's events, and the heroes' sensing meets the zombies. The menus of Frontend
 /// show and load the heroes' weapon records (the loadout, the weapon card, the crate), so Frontend uses
 /// Hero; no hero code names a screen.
 /// </summary>
@@ -21,7 +22,7 @@ public static partial class GameFolderRules
         ("Common", "Quorvane.Game", Array.Empty<string>()),
         ("Data", "Quorvane.Game.Data", new[] { "Common" }),
         ("Frontend", "Quorvane.Game.Frontend", new[] { "Common", "Data", "Hero" }),
-        ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match" }),
+        ("Hero", "Quorvane.Game.Hero", new[] { "Common", "Data", "Match", "Enemies" }),
         ("Enemies", "Quorvane.Game.Enemies", new[] { "Common", "Data", "Hero", "Match" }),
         ("Match", "Quorvane.Game.Match", new[] { "Common", "Data", "Frontend", "Hero", "Enemies" }),
     };

@@ -23,6 +23,22 @@ public sealed class ZombieGameServices : Component
     /// <summary>The killer read at the last death.</summary>
     public Component? charModelComparate;
 
+    private Func<Component?>? localHeroSource;
+    private Func<Component?>? killerSource;
+
+    /// <summary>Set-up by the zombie's brain, once: where the local player's hero (the scene's HUD) and the
+    /// killer (the zombie's hit receiver) are read at the death; the brain hooks <see cref="OnZombieDeath"/>
+    /// to the zombie's death.</summary>
+    public void Setup(Func<Component?> localHero, Func<Component?> killer)
+    {
+        localHeroSource = localHero;
+        killerSource = killer;
+        charModelMaster = localHero();
+    }
+
+    /// <summary>Handler of the zombie's death: the killer and the local hero as read now.</summary>
+    public void OnZombieDeath() => CheckZombieServices(killerSource?.Invoke(), localHeroSource?.Invoke());
+
     /// <summary>
     /// The zombie's death: counts it when <paramref name="shooter"/> is the local player's hero.
     /// The local hero is read at the death, not at set-up, so a zombie set up before the HUD knows

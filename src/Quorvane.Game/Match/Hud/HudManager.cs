@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game.Hero;
 
 namespace Quorvane.Game.Match;
 
@@ -23,4 +24,13 @@ public sealed class HudManager : Component
 
     /// <summary>Match phase: the local hero failed (an offline death).</summary>
     public Action? gameFalied;
+
+    /// <summary>The local player's hero, filled by the HUD's set-up.</summary>
+    public CharModel? charModel;
+
+    /// <summary>While set every zombie stands still.</summary>
+    public bool pause;
+
+    /// <summary>Kills every live zombie at once (each subscribes its instant death while it is active).</summary>
+    public Action? onKillZombies;
 }

@@ -6,4 +6,6 @@ namespace Quorvane.Game.Match;
 /// for the heroes; its buttons come with the HUD.</summary>
 public sealed class SpecialUI : Component
 {
+    /// <summary>A hero turned invisible on this client; every zombie listens while it is active.</summary>
+    public Action? OnInvisible;
 }

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Quorvane.Engine.Raylib;
+
+// Time from process start to the first frame on screen: the game (--frames 1) against the smallest
+// window program on the same drawing library, started alternately in the same run.
+//   xvfb-run -a dotnet run -c Release --project bench/Quorvane.Startup.Bench -- [--runs N]
+// The game's first frame follows its content check and its services' start; the loading scene's own
+// waits come after it.
+if (args.Contains("--minimal"))
+{
+    WindowHost.Open();
+    var clock = new FrameClock();
+    Raylib_cs.Raylib.BeginDrawing();
+    Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+    Raylib_cs.Raylib.EndDrawing();
+    clock.Shown();
+    Raylib_cs.Raylib.CloseWindow();
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "first frame {0:F2} s after start", clock.FirstFrameSeconds));
+    return 0;
+}
+
+var runs = args.Length > 1 && args[0] == "--runs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+var data = Path.Combine(Path.GetTempPath(), "quorvane-startup-" + Guid.NewGuid().ToString("N"));
+var self = Path.Combine(AppContext.BaseDirectory, "Quorvane.Startup.Bench.dll");
+var game = Path.Combine(AppContext.BaseDirectory, "Quorvane.App.dll");
+var minimal = new List<double>();
+var full = new List<double>();
+try
+{
+    // One run of each first, unmeasured: the file cache and the data folder's first start.
+    FirstFrame(self, "--minimal");
+    FirstFrame(game, "--frames", "1", "--data", data);
+    for (var i = 0; i < runs; i++)
+    {
+        minimal.Add(FirstFrame(self, "--minimal"));
+        full.Add(FirstFrame(game, "--frames", "1", "--data", data));
+    }
+}
+finally
+{
+    if (Directory.Exists(data)) Directory.Delete(data, true);
+}
+var m = Median(minimal);
+var g = Median(full);
+Console.WriteLine($"runs: {runs} of each, alternating");
+Console.WriteLine($"minimal window program: {string.Join(", ", minimal.Select(Seconds))}");
+Console.WriteLine($"game:                   {string.Join(", ", full.Select(Seconds))}");
+Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+    "game first frame (median) {0:F2} s; reference (minimal window program, same run) {1:F2} s; ratio {2:F2}; goal <= 0.60 s: {3}",
+    g, m, g / m, g <= 0.6 ? "met" : "NOT met"));
+return g <= 0.6 ? 0 : 1;
+
+static string Seconds(double s) => s.ToString("F2", CultureInfo.InvariantCulture);
+
+static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+
+static double FirstFrame(string dll, params string[] arguments)
+{
+    var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+    info.ArgumentList.Add(dll);
+    foreach (var a in arguments) info.ArgumentList.Add(a);
+    using var process = Process.Start(info)!;
+    _ = process.StandardError.ReadToEndAsync();
+    var output = process.StandardOutput.ReadToEnd();
+    if (!process.WaitForExit(60_000)) process.Kill();
+    var match = Regex.Match(output, @"first frame ([0-9.]+) s");
+    if (!match.Success) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no first-frame time:\n{output}");
+    return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+}
