@@ -36,9 +36,10 @@ public sealed class CharView : Component
     /// <summary>Played by the owner at the respawn portal.</summary>
     public AudioClip? soundTeleport;
 
-    /// <summary>The dash sequence (the push and the animation come with the hero view).</summary>
+    /// <summary>The dash sequence: the hero's own forward push (the animation comes with the hero view).</summary>
     public System.Collections.IEnumerator IEDash()
     {
+        GetComponent<KnockbackAction>()?.KnockFrontMelee();
         yield break;
     }
 

@@ -160,7 +160,7 @@ public sealed partial class CharControler
     }
 
     /// <summary>Where the body's chest is: the body part when there is one, else above the root.</summary>
-    private Vector3 ChestPosition => Transform.FindChild("Model/Body")?.Position ?? Transform.Position + Vector3.UnitY;
+    private Vector3 ChestPosition => charModel?.textureChange?.skinnedMesh?.Transform.Position ?? Transform.Position + Vector3.UnitY;
 
     private void ShowRingAndBar(bool on)
     {
