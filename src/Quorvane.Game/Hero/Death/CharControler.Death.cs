@@ -105,6 +105,7 @@ public sealed partial class CharControler
         model.IsStealth = false;
         model.IsBuffStealth = false;
         ShowRingAndBar(true);
+        model.characterHealthBar?.RespawnObject(model);
         charView?.shadow?.SetActive(true);
         model.textureChange?.InvisibleHero(false);
         if (agent is not null) agent.Enabled = true;
