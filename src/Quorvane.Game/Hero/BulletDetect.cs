@@ -25,13 +25,20 @@ public sealed class BulletDetect : Component
     /// <summary>Which zombie kind this is; chooses the blood.</summary>
     public WichZombie zombies = new();
 
+    /// <summary>The prop's hit animations, found at start when <see cref="objInteractive"/> is set.</summary>
+    public AnimaItens? interactiveItems;
+
     private Health? health;
 
     /// <summary>The object's health, found at start.</summary>
     public Health? Health => health;
 
     /// <inheritdoc/>
-    protected override void OnStarted() => health = GetComponent<Health>();
+    protected override void OnStarted()
+    {
+        health = GetComponent<Health>();
+        if (objInteractive) interactiveItems ??= GetComponent<AnimaItens>();
+    }
 
     /// <summary>A hit on the client that applies it. A hit whose shooter another client controls is that
     /// client's to apply, and is ignored here.</summary>
@@ -45,6 +52,10 @@ public sealed class BulletDetect : Component
         if (!objInteractive)
         {
             foreach (var item in zombies.BloodItems()) Pool.Spawn(item, Transform.Position, Quaternion.Identity);
+        }
+        else
+        {
+            interactiveItems?.RandomAnimationHit();
         }
     }
 }

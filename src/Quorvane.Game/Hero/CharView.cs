@@ -9,6 +9,12 @@ public sealed class CharView : Component
 {
     private CharModel? model;
 
+    /// <summary>The hero's aim line, when it has one.</summary>
+    public SceneObject? lineGun;
+
+    /// <summary>True while the aiming pose shows.</summary>
+    public bool shooting;
+
     private CharModel? Model => model ??= GetComponent<CharModel>();
 
     /// <summary>Template. A survival or tutorial bot: its body is wired for a bot and its creator dresses it.</summary>

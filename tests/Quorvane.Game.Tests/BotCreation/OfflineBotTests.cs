@@ -110,7 +110,7 @@ public sealed class OfflineBotTests
         Assert.True(bot.ActiveSelf);
         Assert.True(spawner.botControl!.onAI);
         Assert.Equal(1, bot.GetComponent<CharModel>()!.team);
-        Assert.Equal(SpawnBot.TutorialGunDamage, bot.GetComponentInChildren<Weapon>()!.Damage);
+        Assert.Equal(SpawnBot.TutorialGunDamage, bot.GetComponentInChildren<Weapon>()!.WorkingDamage);
         Assert.All(spawner.wayPoints, w => Assert.False(w.IsAlive));
         Assert.False(spawner.Object.IsAlive);
         // The arming, its start of play and the release each show the portal where the bot stands.

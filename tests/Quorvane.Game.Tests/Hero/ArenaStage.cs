@@ -14,7 +14,13 @@ internal sealed class ArenaStage : IDisposable
     public ArenaStage([System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         Game = StartupContent.Create(SceneNames.SandboxArena, more: StartupContent.PastLoading, test: test);
-        Game.RunSeconds(0.3f);
+        // Play starts at the end of the HUD's countdown; the stage's own zombies would walk up by then, and
+        // each test places its own stand-ins.
+        using (Game.Enter())
+        {
+            foreach (var zombie in Find.AllWithTag("Zombie")) SceneObject.Destroy(zombie);
+        }
+        Game.RunUntil(() => Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!.activeChar, 8f, "the start of play");
         using (Game.Enter())
         {
             Hero = Find.ObjectByName("HeroLeft")!;

@@ -22,7 +22,8 @@ public sealed class SignedInSceneTests
         Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.SandboxArena }, stage.ScenesLoaded.TakeLast(2));
         Assert.True(stage.Get(() => Network.OfflineMode));
 
-        stage.RunSeconds(1);
+        // The HUD's countdown starts play about 6.6 s after the stage.
+        stage.RunSeconds(7);
         Assert.Equal(SceneNames.SandboxArena, stage.ActiveScene);
         // The hero found its catalogue record and is playing.
         Assert.Empty(stage.Game.LogsContaining("No catalogue record"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Hero;
 
@@ -27,17 +28,45 @@ public sealed class SandboxArena : Component
     /// <summary>The rig's sight clearer, kept on the shooter.</summary>
     public ClearSight? sight;
 
-    /// <summary>Seconds after the start at which play starts (after the heroes' set-up).</summary>
+    /// <summary>Seconds after the start at which the rig takes the shooter (after the heroes' set-up).</summary>
     public float startDelay = 0.2f;
 
-    // Until the level start comes, the stage starts play itself.
-    /// <inheritdoc/>
-    protected override void OnStarted() => StartRoutine(StartPlay());
+    /// <summary>The HUD's countdown, started with the stage; the HUD follows the shooter.</summary>
+    public StartUI? countdown;
 
-    private System.Collections.IEnumerator StartPlay()
+    // Until the level start comes, the stage hands the HUD its hero, starts the countdown itself and
+    // starts its heroes at the start of play.
+    /// <inheritdoc/>
+    protected override void OnStarted()
+    {
+        if (countdown?.GetComponent<HudManager>() is { } hud)
+        {
+            if (shooter is not null)
+            {
+                hud.charModel = shooter;
+                hud.charControler = shooter.GetComponent<CharControler>();
+                hud.charView = shooter.CharView;
+                hud.playerTarget = shooter.Transform;
+            }
+            hud.optionsUI?.StartSetup(hud);
+            hud.gameStart += StartHeroes;
+            hud.gameStart += () => hud.specialUI?.Setup(hud);
+            countdown.StartCountdown();
+        }
+        StartRoutine(FollowShooter());
+    }
+
+    private void StartHeroes()
+    {
+        foreach (var hero in Find.All<CharControler>())
+        {
+            if (!hero.activeChar) hero.HeroStartMatch();
+        }
+    }
+
+    private System.Collections.IEnumerator FollowShooter()
     {
         yield return Wait.Seconds(startDelay);
-        foreach (var hero in Find.All<CharControler>()) hero.HeroStartMatch();
         if (shooter is null) yield break;
         rig?.SetTarget(shooter.Transform);
         if (sight is not null) sight.player = shooter.Transform;

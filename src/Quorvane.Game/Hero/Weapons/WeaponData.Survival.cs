@@ -4,8 +4,8 @@ namespace Quorvane.Game.Hero;
 
 public sealed partial class WeaponData
 {
-    /// <summary>Loads a survival weapon's record through the setters, in the record's order; no inventory
-    /// request is sent and <see cref="onDataLoaded"/> is not raised (the survival code rebuilds the gun).</summary>
+    /// <summary>Loads a survival weapon's record through the setters, in the record's order; then the gun's working
+    /// stats are reset from it. No inventory request is sent and <see cref="onDataLoaded"/> is not raised (the survival code rebuilds the gun).</summary>
     public void LoadDataSurvival(SurvivalWeapons record, Weapon weapon)
     {
         WeaponName = record.WeaponName;
@@ -27,5 +27,6 @@ public sealed partial class WeaponData
         DelayBetweenShots = record.DelayBetweenShots;
         poolName = record.poolName;
         EquippedWeaponSkin = record.WeaponSkinName;
+        weapon.ResetStats(this);
     }
 }
