@@ -146,6 +146,30 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void AWeaponBuffKeepsItsRecordsOnTheGunWhileItRunsAndAnotherBuffsAfterItEnds()
+    {
+        using var h = new Holder();
+        var gun = h.Get(() => h.Model.weapon!);
+        var shortOne = h.Template<BuffChangeWeaponStats>("Sharp", 5, 0.5f, stackable: true);
+        var longOne = h.Template<BuffChangeWeaponStats>("Steady", 6, 2f, stackable: true);
+        var sharp = new WeaponStatsModifiers { weaponStat = WeaponStatsModifiers.WeaponStats.DAMAGE, valueIncrease = 5 };
+        var steady = new WeaponStatsModifiers { weaponStat = WeaponStatsModifiers.WeaponStats.FIRERATE, multiplier = 0.5f };
+        h.Do(() =>
+        {
+            shortOne.statsModifiers = new[] { sharp };
+            longOne.statsModifiers = new[] { steady };
+        });
+        h.Grant(shortOne);
+        h.Grant(longOne);
+        Assert.Equal(2, h.Get(() => gun.StatsModifiers.Count));
+        h.Run(0.6);
+        Assert.Single(h.Get(() => gun.StatsModifiers));
+        Assert.Equal(WeaponStatsModifiers.WeaponStats.FIRERATE, h.Get(() => gun.StatsModifiers[0].weaponStat));
+        h.Run(1.6);
+        Assert.Empty(h.Get(() => gun.StatsModifiers));
+    }
+
+    [Fact]
     public void ABuffGrantedToAHeroNotPlayingStaysListedWithoutATimerUntilTheDeathEndsIt()
     {
         using var h = new Holder(playing: false);
