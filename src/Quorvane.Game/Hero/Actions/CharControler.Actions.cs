@@ -74,6 +74,7 @@ public sealed partial class CharControler
         if (charPhysics is { } physics)
         {
             if (physics.colliderEye is not null) physics.colliderEye.Enabled = true;
+            SetAimIK(false);
             if (physics.meleeTarget is { } target && target.IsAlive && target.GetComponentInParent<Health>() is not null)
             {
                 if ((OutsideRoom || IsOwnedHere) && melee is not null)
@@ -95,6 +96,7 @@ public sealed partial class CharControler
             physics.ClearMelee();
             if (physics.colliderEye is not null) physics.colliderEye.Enabled = true;
         }
+        SetAimIK(true);
         if (agent is not null) agent.Enabled = true;
         GetComponentInChildren<Animator>()?.SetBool(HeroViewNames.Melee, false);
     }

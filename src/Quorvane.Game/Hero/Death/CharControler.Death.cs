@@ -39,6 +39,7 @@ public sealed partial class CharControler
         if (agent is not null) agent.Enabled = false;
         if (boxCollider is not null) boxCollider.Enabled = false;
         activeChar = false;
+        SetAimIK(false);
         OnFireStopped();
         charView?.Unstealth();
         model.IsStealth = false;
@@ -109,6 +110,7 @@ public sealed partial class CharControler
         charView?.shadow?.SetActive(true);
         model.textureChange?.InvisibleHero(false);
         if (agent is not null) agent.Enabled = true;
+        SetAimIK(true);
         if (boxCollider is not null) boxCollider.Enabled = true;
         if (model.health is { } health && IsOwnedHere) health.hp = health.maxHP;
         activeChar = true;
@@ -141,6 +143,7 @@ public sealed partial class CharControler
         yield return Wait.Seconds(EndMatchStep);
         if (agent is not null) agent.Enabled = false;
         if (boxCollider is not null) boxCollider.Enabled = false;
+        SetAimIK(false);
         ShowRingAndBar(false);
         charView?.shadow?.SetActive(false);
         OnFireStopped();
@@ -162,6 +165,12 @@ public sealed partial class CharControler
 
     /// <summary>Where the body's chest is: the body part when there is one, else above the root.</summary>
     private Vector3 ChestPosition => charModel?.textureChange?.skinnedMesh?.Transform.Position ?? Transform.Position + Vector3.UnitY;
+
+    /// <summary>Switches the body's chest aim (the body is looked up each time: the view may replace it).</summary>
+    private void SetAimIK(bool on)
+    {
+        if (GetComponentInChildren<AimIK>(includeInactive: true) is { } aim) aim.Enabled = on;
+    }
 
     private void ShowRingAndBar(bool on)
     {
