@@ -170,6 +170,27 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void TheUltimateGrantsTheBodysPowerFromItsTemplateUntilItsTimeRunsOut()
+    {
+        using var h = new Holder();
+        var control = h.Stage.On<CharControler>(h.Stage.A);
+        var speed = h.Get(() => h.Model.moveSpeed);
+        h.Do(() =>
+        {
+            h.Model.ultimate = ContentLibrary.Of(h.Stage.A.Game.Instance).Template(Rush)!.GetComponent<Buff>();
+            control.StartUltimate();
+        });
+        var rush = Assert.Single(h.Get(() => h.Control.buffList));
+        Assert.True(h.Get(() => rush.Transform.Parent == h.Model.Transform));
+        Assert.Equal(speed + 2.5f, h.Get(() => h.Model.moveSpeed), 3);
+        h.Run(5.9);
+        Assert.Single(h.Get(() => h.Control.buffList));
+        h.Run(0.2);
+        Assert.Empty(h.Get(() => h.Control.buffList));
+        Assert.Equal(speed, h.Get(() => h.Model.moveSpeed), 3);
+    }
+
+    [Fact]
     public void ABuffGrantedToAHeroNotPlayingStaysListedWithoutATimerUntilTheDeathEndsIt()
     {
         using var h = new Holder(playing: false);
