@@ -75,6 +75,8 @@ public sealed class ContentSweepTests
         {
             ContentLibrary.Attach(i, RepoContent.Database);
             Quorvane.Net.NetSession.Of(i).OfflineMode = true;
+            // The online arenas leave for "Loading" without a signed-in device.
+            i.State<Quorvane.Game.Data.DataLinks>().Backend = new SignedInLink();
         });
         using (game.Enter())
         {

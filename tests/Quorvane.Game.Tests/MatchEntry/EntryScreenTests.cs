@@ -97,7 +97,8 @@ public sealed class EntryScreenTests
     [InlineData("Arena2v2")]
     public void TheArenasWaitScreenCountsWithTheLocalisedCaptionAndShowsATip(string arena)
     {
-        using var game = StartupContent.Create(arena);
+        // Signed in, so the arena stays.
+        using var game = StartupContent.Create(arena, more: i => i.State<Quorvane.Game.Data.DataLinks>().Backend = new Quorvane.Game.Tests.Data.Support.ScriptedLink(i));
         game.RunTicks(2);
         using (game.Enter())
         {

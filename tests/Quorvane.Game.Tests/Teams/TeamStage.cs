@@ -5,6 +5,7 @@ using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Net;
 using Quorvane.Testing.Net;
+using Xunit;
 
 namespace Quorvane.Game.Tests.Teams;
 
@@ -38,12 +39,25 @@ internal sealed class TeamStage : IDisposable
     /// <summary>Adds a client, connects it, enters the arena and the room (created by the first client).</summary>
     public ClusterClient Join(string name)
     {
-        var client = Cluster.AddClient(i => i.Scenes.Register(Arena, BuildArena));
+        var client = Cluster.AddClient(i =>
+        {
+            i.Scenes.Register(Arena, BuildArena);
+            // Signed in, so the match stays in its scene.
+            i.State<Quorvane.Game.Data.DataLinks>().Backend = new Quorvane.Game.Tests.Data.Support.ScriptedLink(i);
+        });
         Cluster.Connect(client, name);
         // As the connection does in the game: every player carries "Team" from the start.
         client.Do(() => client.Session.LocalPlayer!.SetProperties(new Dictionary<string, Quorvane.Net.Protocol.NetValue> { [Quorvane.Net.Protocol.RoomNames.Team] = 0 }));
         client.Do(() => Scenes.Load(Arena));
         Cluster.Run(2);
+        // These tests make the heroes and drive the slots themselves: the match's own set-up (its hero,
+        // the bot wait, the start) is stopped before it makes anything.
+        client.Do(() =>
+        {
+            var match = Match(client);
+            Assert.True(match.IsStarted && match.charModel is null);
+            match.StopAllRoutines();
+        });
         if (roomName is null)
         {
             client.Do(() => client.Session.CreateRoom(null, new RoomOptions { MaxPlayers = 8 }));

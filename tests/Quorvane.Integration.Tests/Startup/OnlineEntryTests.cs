@@ -36,7 +36,17 @@ public sealed class OnlineEntryTests
         stage.RunSeconds(1);
         Assert.Equal("Arena1v1", stage.ActiveScene);
         Assert.True(stage.Get(() => Find.First<MatchmakingScreen>() is { Object.ActiveInHierarchy: true }));
-        // Before any hero has asked for its slot, the wait screen counts none of the two.
-        Assert.Equal("Players found  0 / 2", stage.Get(() => Find.First<MatchmakingScreen>()!.countText!.Text));
+        // The player's own hero is made a tenth of a second after the start and counted.
+        Assert.Equal("Players found  1 / 2", stage.Get(() => Find.First<MatchmakingScreen>()!.countText!.Text));
+
+        // After the bot wait a bot fills the room, the countdown runs and the match starts.
+        stage.RunUntil(() => MatchFSM.state == MatchState.STARTED, 20, "the match start");
+        Assert.False(stage.Get(() => Network.Room!.IsOpen));
+        Assert.Equal(2, stage.Get(() => Find.All<Quorvane.Game.Hero.CharModel>().Count));
+        Assert.False(stage.Get(() => Find.First<MultiplayerMatch>()!.matchmakingScreen!.Object.ActiveSelf));
+        // The common HUD's load start showed the online HUD, and its clock shows the match duration.
+        Assert.True(stage.Get(() => Find.First<MultiplayerUI>()!.multiplayerUI!.ActiveSelf));
+        Assert.Equal("00:20", stage.Get(() => Find.First<MultiplayerUI>()!.timeCounter!.Text));
+        Assert.Equal("Arena1v1", stage.ActiveScene);
     }
 }

@@ -46,6 +46,8 @@ internal sealed class StartupStage : IDisposable
             i.State<DataLinks>().Backend = Link;
             i.Scenes.Loaded += scene => ScenesLoaded.Add(scene.Name);
         });
+        // Network objects come from the content's templates, as in the game.
+        Client.Session.Templates = null;
         GameWiring.Start(Client.Instance, scene);
     }
 

@@ -36,12 +36,7 @@ public sealed partial class MultiplayerMatch : NetCallbacks
     public NetView? View => view ??= GetComponent<NetView>();
 
     /// <inheritdoc/>
-    protected override void OnCreated()
-    {
-        multiplayerBotHandler ??= Find.First<MultiplayerBotHandler>();
-        spawnHandler ??= Find.First<SpawnHandler>();
-        MakeSlotTable();
-    }
+    protected override void OnCreated() => PrepareMatch();
 
     /// <inheritdoc/>
     protected override void OnStarted()
@@ -49,5 +44,6 @@ public sealed partial class MultiplayerMatch : NetCallbacks
         matchmakingScreen ??= Find.First<MatchmakingScreen>();
         // The wait screen counts from the start, before the first hero asks for its slot.
         RefreshSingleTeamFormation();
+        StartMatchSetup();
     }
 }
