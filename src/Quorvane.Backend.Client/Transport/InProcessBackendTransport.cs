@@ -4,7 +4,7 @@ namespace Quorvane.Backend.Client;
 
 /// <summary>
 /// The transport to a service in the same process: the same JSON bodies as the HTTP wire, handed to
-/// the service on a pool thread, so no object is shared between the game and the service.
+/// the service on a thread of its own, so no object is shared between the game and the service.
 /// </summary>
 public sealed class InProcessBackendTransport : IBackendTransport
 {
@@ -44,7 +44,10 @@ public sealed class InProcessBackendTransport : IBackendTransport
             }
         }
         if (Unreachable) throw new IOException("The service cannot be reached.");
-        return await Task.Run(() => endpoint.Handle(path, token, body), cancellation);
+        // A thread of its own: the service may block on its store's writer, and a busy pool (many
+        // games in one process) would otherwise hold the request past the client's time-out.
+        return await Task.Factory.StartNew(() => endpoint.Handle(path, token, body), cancellation,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <inheritdoc />
