@@ -36,6 +36,32 @@ public sealed partial class CharView : Component
     /// <summary>The shot pose of the gun (the pose comes with the hero's animation).</summary>
     public void SetAnimaGun() { }
 
+    /// <summary>The hero's shadow; hidden while dead.</summary>
+    public SceneObject? shadow;
+
+    /// <summary>Played by the owner at the respawn portal.</summary>
+    public AudioClip? soundTeleport;
+
+    /// <summary>The dash sequence: the hero's own forward push (the animation comes with the hero view).</summary>
+    public System.Collections.IEnumerator IEDash()
+    {
+        GetComponent<KnockbackAction>()?.KnockFrontMelee();
+        yield break;
+    }
+
+    /// <summary>The death effect on the body (it comes with the hero view).</summary>
+    public void DeathAnimation() { }
+
+    /// <summary>The win pose (it comes with the hero's animation).</summary>
+    public void AnimaWin() { }
+
+    /// <summary>Hides (true) or shows (false) the hero.</summary>
+    public void SetStealth(bool activated)
+    {
+        if (activated) Stealth();
+        else Unstealth();
+    }
+
     /// <summary>Shows the hero hidden on this client.</summary>
     public void Stealth()
     {
