@@ -24,10 +24,13 @@ internal sealed class OnlineStage : IDisposable
     private readonly int playersCountToFind;
     private readonly bool isTeamGame;
     private readonly string botPrefab;
+    private readonly Action<Scene, SceneObject>? dress;
 
+    /// <param name="dress">Adds a mode's objects to each client's arena, given the scene and the match object.</param>
     public OnlineStage(int playersCountToFind, bool isTeamGame = true, string botPrefab = "HeroBot",
-        [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+        Action<Scene, SceneObject>? dress = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
+        this.dress = dress;
         this.playersCountToFind = playersCountToFind;
         this.isTeamGame = isTeamGame;
         this.botPrefab = botPrefab;
@@ -96,6 +99,7 @@ internal sealed class OnlineStage : IDisposable
         var match = obj.AddComponent<MultiplayerMatch>();
         match.playersCountToFind = playersCountToFind;
         match.isTeamGame = isTeamGame;
+        dress?.Invoke(scene, obj);
     }
 
     private static SceneObject Hidden(Scene scene, string name)

@@ -1,0 +1,79 @@
+using Quorvane.Engine;
+using Quorvane.Game.Hero;
+using Quorvane.Game.Match;
+using Quorvane.Game.Tests.Online;
+using Quorvane.Game.Tests.Support;
+using Quorvane.Net;
+using Quorvane.Net.Protocol;
+
+namespace Quorvane.Game.Tests.Royale;
+
+/// <summary>
+/// The online stage dressed as a battle royale: no respawn, everyone for themselves, the rules on the
+/// match object with a results panel that records what it is given and a recorder of kill-feed rows.
+/// The death code's "IsDead" is written by <see cref="Kill"/>, as the hero's death does.
+/// </summary>
+internal static class RoyaleStage
+{
+    public static OnlineStage Create(int playersCountToFind, [System.Runtime.CompilerServices.CallerMemberName] string test = "") =>
+        new(playersCountToFind, isTeamGame: false, dress: (scene, match) =>
+        {
+            var multiplayerMatch = match.GetComponent<MultiplayerMatch>()!;
+            multiplayerMatch.respawnOnDeath = false;
+            multiplayerMatch.modeName = "ROYALE";
+            match.AddComponent<BattleRoyale>();
+            match.AddComponent<FeedRecorder>();
+            scene.CreateObject("RoyaleResults").AddComponent<ResultsRecorder>();
+            // One spawn per slot: everyone has a slot of its own.
+            var spawns = Find.First<SpawnHandler>()!;
+            for (var i = spawns.teamSpawns.Count; i <= 8; i++)
+            {
+                var point = scene.CreateObject("Slot" + i);
+                point.Transform.Position = new System.Numerics.Vector3(6f * i, 0f, -20f);
+                spawns.teamSpawns.Add(point.Transform);
+            }
+        }, test: test);
+
+    public static BattleRoyale Rules(SignedInClient c) => c.Get(() => Find.First<BattleRoyale>()!);
+
+    public static ResultsRecorder Results(SignedInClient c) => c.Get(() => Find.First<ResultsRecorder>()!);
+
+    public static List<string> Feed(SignedInClient c) => c.Get(() => Find.First<FeedRecorder>()!.rows.ToList());
+
+    public static void Start(OnlineStage stage, params SignedInClient[] clients) =>
+        stage.Cluster.RunUntil(() => clients.All(c => c.Get(() => MatchFSM.state) == MatchState.STARTED), 25, "the start");
+
+    /// <summary>The client's own hero dies by a hit of that shooter (none: a stage death), and its player is marked dead.</summary>
+    public static void Kill(SignedInClient c, CharModel? shooter = null)
+    {
+        c.Do(() =>
+        {
+            var hero = OnlineStage.Match(c).charModel!;
+            c.Me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.IsDead] = true });
+            hero.health!.Damage(100000, false, shooter);
+        });
+    }
+
+    /// <summary>Records the kill-feed rows that arrive.</summary>
+    public sealed class FeedRecorder : Component
+    {
+        public readonly List<string> rows = new();
+
+        [RemoteCall]
+        public void RPCReportKill(string killerName, string killedName, bool mine) => rows.Add($"{killerName}>{killedName}:{mine}");
+    }
+
+    /// <summary>Records what the rules hand the results panel.</summary>
+    public sealed class ResultsRecorder : Component, IRoyaleResults
+    {
+        public string? title;
+        public bool? victory;
+        public (int Gold, int Exp)? reward;
+
+        public void SetResults(string _matchName) => title = _matchName;
+
+        public void SetPanelVictory(bool _victory) => victory = _victory;
+
+        public void SetupReward(int _gold, int _exp) => reward = (_gold, _exp);
+    }
+}
