@@ -124,6 +124,15 @@ public sealed partial class Health : Component
         onHeal?.Invoke(amount, false);
     }
 
+    /// <summary>Raises the death on this client only, without touching the hit points (a prop broken by a
+    /// blast's contact); once per life like every death.</summary>
+    public void RaiseDeath()
+    {
+        if (dead) return;
+        dead = true;
+        onDeath?.Invoke();
+    }
+
     private void WriteHp(int value)
     {
         if (MatchFSM.IsPaused) return;

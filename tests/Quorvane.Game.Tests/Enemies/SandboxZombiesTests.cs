@@ -17,7 +17,8 @@ public sealed class SandboxZombiesTests
         List<Health> heroes;
         using (game.Enter())
         {
-            zombies = Find.All<StateControlEnemy>();
+            // The basic zombies; the time-bomb zombie of the props corner has tests of its own.
+            zombies = Find.All<StateControlEnemy>().Where(z => z.GetComponent<TimeExplode>() is null).ToList();
             heroes = Find.All<CharModel>().Select(h => h.health!).ToList();
             Assert.Equal(4, Find.All<WayPoints>().Count);
         }

@@ -29,7 +29,7 @@ public sealed partial class StateControlEnemy
         if (health is { hp: > 0 } || dying) return;
         statesDictionary.TryGetValue(DeathStateName, out var deathState);
         dying = true;
-        // The drop roll joins here when zombies carry drops.
+        dropItem?.ChanceDrop();
         objDetect?.SetActive(false);
         if (deathState is not null) TransitionToState(deathState);
         if (agent is not null)

@@ -42,6 +42,9 @@ public sealed partial class StateControlEnemy : Component
     /// <summary>The zombie's skin set-up, when it has one.</summary>
     public TextureChange? textureChange;
 
+    /// <summary>The coin drop rolled at the death; found at start.</summary>
+    public DropItem? dropItem;
+
     /// <summary>The animator driver.</summary>
     public EnemyAnimator? enemyAnimator;
 
@@ -245,6 +248,7 @@ public sealed partial class StateControlEnemy : Component
         health = GetComponent<Health>() ?? health;
         enemyAnimator = GetComponent<EnemyAnimator>() ?? enemyAnimator;
         textureChange = GetComponent<TextureChange>() ?? textureChange;
+        dropItem = GetComponent<DropItem>() ?? dropItem;
         enemySound = GetComponent<EnemySoundControl>() ?? enemySound;
         animator = enemyAnimator?.animaZombie ?? GetComponent<Animator>();
         specialUI = Find.First<SpecialUI>();
