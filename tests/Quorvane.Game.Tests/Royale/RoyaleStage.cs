@@ -24,6 +24,7 @@ internal static class RoyaleStage
             match.AddComponent<BattleRoyale>();
             match.AddComponent<FeedRecorder>();
             scene.CreateObject("RoyaleResults").AddComponent<ResultsRecorder>();
+            Dress(scene);
             // One spawn per slot: everyone has a slot of its own.
             var spawns = Find.First<SpawnHandler>()!;
             for (var i = spawns.teamSpawns.Count; i <= 8; i++)
@@ -33,6 +34,50 @@ internal static class RoyaleStage
                 spawns.teamSpawns.Add(point.Transform);
             }
         }, test: test);
+
+    public const int GasViewId = 9003;
+    public const int ContainersViewId = 9004;
+
+    /// <summary>The five centres of the zone.</summary>
+    public static readonly System.Numerics.Vector3[] Centres =
+        Enumerable.Range(0, 5).Select(i => new System.Numerics.Vector3(100f * (i + 1), 0f, 0f)).ToArray();
+
+    public static GasCloud Gas(SignedInClient c) => c.Get(() => Find.First<GasCloud>()!);
+
+    public static ContainerHandler Containers(SignedInClient c) => c.Get(() => Find.First<ContainerHandler>()!);
+
+    /// <summary>The zone (width 20, 2 s delay, 4 units a second, 10 points a second outside) and an empty container chain.</summary>
+    private static void Dress(Scene scene)
+    {
+        var gasObj = scene.CreateObject("Gas");
+        gasObj.AddComponent<NetView>().ViewId = GasViewId;
+        var gas = gasObj.AddComponent<GasCloud>();
+        gas.delayStart = 2f;
+        gas.gasSpeed = 4f;
+        gas.position.AddRange(Centres);
+        var zone = scene.CreateObject("Zone");
+        zone.Transform.SetParent(gasObj.Transform, keepWorld: false);
+        zone.Transform.LocalScale = new System.Numerics.Vector3(20f, 1f, 20f);
+        zone.AddComponent<GasZoneDamage>().damage = 10;
+        gas.colliderObj = zone;
+        var image = scene.CreateObject("GasImage");
+        image.Transform.SetParent(gasObj.Transform, keepWorld: false);
+        gas.gasImage = image;
+
+        var chain = scene.CreateObject("Containers");
+        chain.AddComponent<NetView>().ViewId = ContainersViewId;
+        chain.AddComponent<ContainerHandler>().delaySpawnContainer = 1f;
+        chain.AddComponent<AnnouncementRecorder>();
+    }
+
+    /// <summary>Records the container announcements that arrive.</summary>
+    public sealed class AnnouncementRecorder : Component
+    {
+        public readonly List<int> indices = new();
+
+        [RemoteCall]
+        public void SpawnContainer(int _random) => indices.Add(_random);
+    }
 
     public static BattleRoyale Rules(SignedInClient c) => c.Get(() => Find.First<BattleRoyale>()!);
 
