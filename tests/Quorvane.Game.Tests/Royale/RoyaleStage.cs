@@ -15,7 +15,9 @@ namespace Quorvane.Game.Tests.Royale;
 /// </summary>
 internal static class RoyaleStage
 {
-    public static OnlineStage Create(int playersCountToFind, [System.Runtime.CompilerServices.CallerMemberName] string test = "") =>
+    /// <param name="containers">Containers hung by the scene, by name and the ground point under each.</param>
+    public static OnlineStage Create(int playersCountToFind, (string Name, System.Numerics.Vector3 Over)[]? containers = null,
+        [System.Runtime.CompilerServices.CallerMemberName] string test = "") =>
         new(playersCountToFind, isTeamGame: false, dress: (scene, match) =>
         {
             var multiplayerMatch = match.GetComponent<MultiplayerMatch>()!;
@@ -25,6 +27,7 @@ internal static class RoyaleStage
             match.AddComponent<FeedRecorder>();
             scene.CreateObject("RoyaleResults").AddComponent<ResultsRecorder>();
             Dress(scene);
+            foreach (var (name, over) in containers ?? Array.Empty<(string, System.Numerics.Vector3)>()) Hang(scene, name, over);
             // One spawn per slot: everyone has a slot of its own.
             var spawns = Find.First<SpawnHandler>()!;
             for (var i = spawns.teamSpawns.Count; i <= 8; i++)
@@ -68,6 +71,25 @@ internal static class RoyaleStage
         chain.AddComponent<NetView>().ViewId = ContainersViewId;
         chain.AddComponent<ContainerHandler>().delaySpawnContainer = 1f;
         chain.AddComponent<AnnouncementRecorder>();
+    }
+
+    /// <summary>A container 3 units over that point with its shadow, on the chain's list.</summary>
+    public static ContainerObj Hang(Scene scene, string name, System.Numerics.Vector3 over)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Tag = ContainerDestroy.ContainerTag;
+        obj.Transform.Position = over + new System.Numerics.Vector3(0f, 3f, 0f);
+        var body = obj.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        obj.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(2f, 2f, 2f);
+        var container = obj.AddComponent<ContainerObj>();
+        var shadow = scene.CreateObject(name + "Shadow");
+        shadow.SetActive(false);
+        shadow.Transform.SetParent(obj.Transform, keepWorld: false);
+        container.shadow = shadow;
+        Find.First<ContainerHandler>()!.containersList.Add(obj);
+        return container;
     }
 
     /// <summary>Records the container announcements that arrive.</summary>
