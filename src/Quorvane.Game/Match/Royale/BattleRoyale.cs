@@ -103,7 +103,7 @@ public sealed partial class BattleRoyale : NetCallbacks
         }
         foreach (var bot in Bots())
         {
-            if (bot.charModel is not { } botHero) continue;
+            if (BotHero(bot) is not { } botHero) continue;
             botHeroes.Add(botHero);
             botHero.onCharKilled += AddKill;
             if (botHero.health is { } botHealth) botHealth.onDeathHealth += BotDead;
@@ -156,7 +156,7 @@ public sealed partial class BattleRoyale : NetCallbacks
     /// <summary>The participants left: living bots plus the room's players not marked dead.</summary>
     public int RemainingParticipants()
     {
-        var liveBots = Bots().Count(b => b.charModel?.CharControler is { activeChar: true });
+        var liveBots = Bots().Count(b => BotHero(b)?.CharControler is { activeChar: true });
         var room = Network.Room;
         var players = room?.PlayerCount ?? 0;
         var dead = room?.Players.Count(p => p.GetBool(RoomNames.IsDead)) ?? 0;
@@ -237,6 +237,8 @@ public sealed partial class BattleRoyale : NetCallbacks
 
     private void SetCornerText() =>
         ui?.SetCornerText(" " + Localization.Text(RemainingPlayersTerm) + ": " + playerCount.ToString(CultureInfo.InvariantCulture));
+
+    private static CharModel? BotHero(BotControl bot) => bot.charModel ?? bot.GetComponent<CharModel>();
 
     private IEnumerable<BotControl> Bots() => multiplayerMatch?.multiplayerBotHandler?.bots ?? Array.Empty<BotControl>();
 }
