@@ -3,8 +3,9 @@ using Quorvane.Net.Bench;
 
 // Whole-program benchmark of the networking path on loopback: round trips through the relay against a bare
 // library echo in the same run, then the relay's CPU and memory for 10, 50 and 100 rooms against a plain
-// forwarder on the same library, run alternately, and its memory under a fragment flood (`--flood`: that
-// alone). `--seconds N` sets each measured run's length.
+// forwarder on the same library, run alternately, the same for 50 rooms replaying a recorded kill race's
+// messages (`--match`: that alone), and its memory under a fragment flood (`--flood`: that alone).
+// `--seconds N` sets each measured run's length.
 if (args.Contains("--forwarder"))
 {
     return Forwarder.Run();
@@ -26,6 +27,15 @@ if (args.Contains("--flood"))
     return only.FloodPeakRssMb < 150 ? 0 : 1;
 }
 
+var mix = MatchMix.Load(Path.Combine(AppContext.BaseDirectory, MatchMix.FileName));
+var ok = true;
+if (args.Contains("--match"))
+{
+    // The recorded kill race alone.
+    MatchRun();
+    return ok ? 0 : 1;
+}
+
 Console.WriteLine("Round trips on loopback (one outstanding message, reliable ordered):");
 // Warm both paths up so the measured runs see jitted code.
 RawEcho.Run(TimeSpan.FromSeconds(0.5), 16);
@@ -40,7 +50,6 @@ Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
 
 Console.WriteLine();
 Console.WriteLine("Room load, 4 clients a room, each calling the others at 30 Hz (1 s warm-up, then measured):");
-var ok = true;
 foreach (var rooms in new[] { 10, 50, 100 })
 {
     var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
@@ -57,7 +66,28 @@ foreach (var rooms in new[] { 10, 50, 100 })
 }
 
 Console.WriteLine();
+MatchRun();
+
+Console.WriteLine();
 var flood = FragmentFlood.Run(attackers: 20, duration);
 Console.WriteLine("  " + flood);
 ok &= flood.FloodPeakRssMb < 150;
 return ok ? 0 : 1;
+
+// The recorded kill race's room load: the forwarder first, then the relay, with the ratio and the goals.
+void MatchRun()
+{
+    Console.WriteLine("Room load from a recorded 2 v 2 kill race, 50 rooms of 4 replaying its messages (1 s warm-up, then measured):");
+    Console.WriteLine("  running mix per room: " + mix.Describe());
+    var forwarder = MatchLoad.Run(relay: false, mix, 50, TimeSpan.FromSeconds(1), duration);
+    var load = MatchLoad.Run(relay: true, mix, 50, TimeSpan.FromSeconds(1), duration);
+    Console.WriteLine("  " + forwarder);
+    Console.WriteLine("  " + load);
+    var ratio = load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom;
+    var cpuMet = ratio <= 1.5;
+    var memoryMet = load.PeakRssMb <= 100;
+    ok &= cpuMet && memoryMet;
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        "  kill race, 50 rooms: relay CPU per room {0:F3} %; reference (plain forwarder, same run) {1:F3} %; ratio {2:F2}; goal <= 1.5x: {3}; relay peak RSS {4:F0} MB, goal <= 100 MB: {5}",
+        load.CpuPercentPerRoom, forwarder.CpuPercentPerRoom, ratio, cpuMet ? "met" : "NOT met", load.PeakRssMb, memoryMet ? "met" : "NOT met"));
+}

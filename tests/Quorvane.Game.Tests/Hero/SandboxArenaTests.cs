@@ -17,7 +17,7 @@ public sealed class SandboxArenaTests
         Health health;
         using (game.Enter())
         {
-            Assert.Equal(2, Find.All<CharModel>().Count);
+            Assert.Equal(3, Find.All<CharModel>().Count);
             var right = Find.ObjectByName("HeroRight")!;
             body = right.GetComponent<TextureChange>()!.skinnedMesh!;
             health = right.GetComponent<Health>()!;

@@ -26,7 +26,7 @@ internal sealed class OnlineStage : IDisposable
     private readonly string botPrefab;
     private readonly Action<Scene, SceneObject>? dress;
 
-    /// <param name="dress">Adds a mode's objects to each client's arena, given the scene and the match object.</param>
+    /// <param name="dress">Adds a mode's objects to each client's scene, given the match object.</param>
     public OnlineStage(int playersCountToFind, bool isTeamGame = true, string botPrefab = "HeroBot",
         Action<Scene, SceneObject>? dress = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {

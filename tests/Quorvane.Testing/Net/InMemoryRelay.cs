@@ -32,6 +32,9 @@ public sealed class InMemoryRelay : IServerTransport, IRelayLog
     /// <summary>Every info line the relay logged.</summary>
     public List<string> Infos { get; } = [];
 
+    /// <summary>Told of every message the relay logic is handed: the connection, the bytes and the channel.</summary>
+    public Action<int, byte[], NetChannel>? Arrived { get; set; }
+
     /// <summary>Makes a client transport whose link has <paramref name="conditions"/>.</summary>
     public InMemoryTransport CreateTransport(LinkConditions conditions) => new(this, conditions);
 
@@ -63,6 +66,7 @@ public sealed class InMemoryRelay : IServerTransport, IRelayLog
             _inbound.Dequeue();
             if (_links.ContainsKey(item.Connection))
             {
+                Arrived?.Invoke(item.Connection, item.Bytes, item.Channel);
                 Service.OnReceived(item.Connection, item.Bytes, item.Channel);
             }
         }

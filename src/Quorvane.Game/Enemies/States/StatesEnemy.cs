@@ -23,25 +23,5 @@ public sealed class StatesEnemy : DataAsset
     public Color sceneGizmoColor = Color.Green;
 
     /// <summary>One tick: the actions, then the transitions, both from the lists of this state.</summary>
-    public void UpdateState(StateControlEnemy controller)
-    {
-        DoActions(controller);
-        CheckTransitions(controller);
-    }
-
-    private void DoActions(StateControlEnemy controller)
-    {
-        for (var i = 0; i < actions.Count; i++) actions[i].Act(controller);
-    }
-
-    private void CheckTransitions(StateControlEnemy controller)
-    {
-        for (var i = 0; i < transitions.Count; i++)
-        {
-            var t = transitions[i];
-            if (t.decision is null) continue;
-            var next = t.decision.Decide(controller) ? t.trueState : t.falseState;
-            if (next is not null) controller.TransitionToState(next);
-        }
-    }
+    public void UpdateState(StateControlEnemy controller) => StateCore.Tick(controller, actions, transitions);
 }

@@ -1,7 +1,7 @@
 namespace Quorvane.Game.Enemies;
 
 /// <summary>One way out of a zombie state: the decision asked and the state taken by its answer.</summary>
-public sealed class TransitionEnemy
+public sealed class TransitionEnemy : IStateTransition<StateControlEnemy, StatesEnemy>
 {
     /// <summary>Asked each tick.</summary>
     public DecisionEnemy? decision;
@@ -11,4 +11,10 @@ public sealed class TransitionEnemy
 
     /// <summary>Requested when the decision says false.</summary>
     public StatesEnemy? falseState;
+
+    IStateDecision<StateControlEnemy>? IStateTransition<StateControlEnemy, StatesEnemy>.Decision => decision;
+
+    StatesEnemy? IStateTransition<StateControlEnemy, StatesEnemy>.TrueState => trueState;
+
+    StatesEnemy? IStateTransition<StateControlEnemy, StatesEnemy>.FalseState => falseState;
 }

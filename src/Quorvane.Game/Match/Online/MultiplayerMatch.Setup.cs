@@ -169,6 +169,7 @@ public sealed partial class MultiplayerMatch
             }
         }
         multiplayerUI?.SetupEvents(hero);
+        MatchFSM.OnMatchStarted += StartMatchTimer;
         if (Modals.Exists && Modals.Instance.onLoadEnded is { } ended) ended();
     }
 }

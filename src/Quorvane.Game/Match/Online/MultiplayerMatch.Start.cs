@@ -48,6 +48,8 @@ public sealed partial class MultiplayerMatch
         }
         var state = (MatchState)value;
         Log.Info(MatchLog.Channel, "RPC STATE " + state);
+        // A match that has ended stays ended: a winner named during the countdown is not undone by its end.
+        if (MatchFSM.state == MatchState.ENDED) return;
         MatchFSM.ChangeState(state);
     }
 
@@ -57,9 +59,6 @@ public sealed partial class MultiplayerMatch
         Place(true);
         if (charModel is { } hero && hero.IsOwnedHere && respawnOnDeath && !hero.isBot) hero.onRespawn?.Invoke(hero);
     }
-
-    /// <summary>The HUD's end countdown asks for the results; the arenas carry no results screen.</summary>
-    public void ShowResultsScreen() => Log.Info(MatchLog.Channel, "No results screen in '" + Scenes.ActiveName + "'.");
 
     /// <summary>Leaves the match: destroys the local hero everywhere, leaves the room and returns to "Loading".</summary>
     public void LeaveRoom()
@@ -165,21 +164,10 @@ public sealed partial class MultiplayerMatch
         {
             if (!bot.Alive()) continue;
             bot.spawnHandler = spawnHandler;
-            if (bot.GetComponent<CharModel>() is { } botHero && BotSpawnPoint(botHero.team) is { } point)
-            {
-                bot.Transform.Position = point.Position;
-                bot.Transform.Rotation = point.Rotation;
-            }
+            bot.SetToSpawnPosition();
         }
         matchView.Call(nameof(RPCStartCountdown), CallTarget.AllViaServer);
         matchView.Call(nameof(RPCSetSetupPlayerPosition), CallTarget.AllViaServer, false);
-    }
-
-    // A bot stands at its team's spawn while there is one, else at a free respawn point.
-    private Transform? BotSpawnPoint(int team)
-    {
-        if (spawnHandler is not { } spawns) return null;
-        return team >= 0 && team < spawns.teamSpawns.Count ? spawns.teamSpawns[team] : spawns.GetRandomSpawn();
     }
 
     private IEnumerator RoomWatchdog()

@@ -1,0 +1,302 @@
+using System.Collections;
+using Quorvane.Backend.Protocol;
+using Quorvane.Engine;
+using Quorvane.Game.Data;
+using Quorvane.Game.Enemies;
+using Quorvane.Game.Hero;
+using Quorvane.Net;
+using Quorvane.Net.Protocol;
+
+namespace Quorvane.Game.Match;
+
+/// <summary>
+/// The kill race: the first side to <see cref="killToEnd"/> points wins, or the side ahead when the clock
+/// runs out. A side's points are its members' kills plus the other side's deaths without a killer. Every
+/// announced kill makes each client count again from the room's properties and the bots' counters, so a
+/// late, repeated or buffered announcement is harmless.
+/// </summary>
+public sealed class DeathMatch : NetCallbacks
+{
+    /// <summary>The killer name of a death without a killer.</summary>
+    public const string StageKiller = MultiplayerUI.StageKiller;
+
+    /// <summary>Account level from which the defeat value is consumed at the start.</summary>
+    public const int DefeatConsumeLevel = 5;
+
+    /// <summary>Seconds from the scene's start to the set-up, and from the match start to the handlers.</summary>
+    public const float SetupDelay = 0.1f;
+
+    /// <summary>Seconds from the match start to the host's empty-team check.</summary>
+    public const float EmptyTeamDelay = 3f;
+
+    /// <summary>Which race: rewards and mode name.</summary>
+    public DMType type;
+
+    /// <summary>The match HUD.</summary>
+    public MultiplayerUI? ui;
+
+    /// <summary>Points a side needs; also the markers per side.</summary>
+    public int killToEnd = 5;
+
+    /// <summary>The markers are never updated.</summary>
+    public bool isFreeForAll;
+
+    /// <summary>The last tally, by team number.</summary>
+    public Dictionary<int, int> teamKills = NewTally();
+
+    /// <summary>The match object's view.</summary>
+    public NetView? netView;
+
+    /// <summary>The scene's match controller.</summary>
+    public MultiplayerMatch? multiplayerMatch;
+
+    /// <summary>Copies of the catalogue's rewards for this race.</summary>
+    public int rewardEXP, goldReward, defeatEXP;
+
+    private CharModel? localHero;
+    private readonly List<CharModel> botHeroes = new();
+
+    /// <summary>The mode name of the race's type.</summary>
+    public string ModeName => type == DMType.x2 ? MultiplayerMatch.Mode2x2 : MultiplayerMatch.Mode1x1;
+
+    /// <inheritdoc/>
+    protected override void OnCreated()
+    {
+        MatchFSM.OnMatchStarted = null;
+        // Raised before the state changes, so this one finds the match not started and does nothing.
+        MatchFSM.OnMatchStarted += PlayerLeftCheck;
+        StartRoutine(Startup());
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDestroyed()
+    {
+        if (GameInstance.Current is null) return;
+        if (multiplayerMatch is not null) multiplayerMatch.onTimeout -= OnTimeout;
+        Unhook();
+        MatchFSM.OnMatchStarted = null;
+        MatchFSM.OnMatchEnded = null;
+        MatchFSM.onGameTimeCount = null;
+    }
+
+    /// <inheritdoc/>
+    public override void OnPlayerLeft(RoomPlayer player) => PlayerLeftCheck();
+
+    private IEnumerator Startup()
+    {
+        multiplayerMatch ??= Find.First<MultiplayerMatch>();
+        ui ??= Find.First<MultiplayerUI>();
+        if (multiplayerMatch is not null) multiplayerMatch.onTimeout += OnTimeout;
+        MatchFSM.OnMatchStarted += StartMatch;
+        yield return Wait.Seconds(SetupDelay);
+        netView = GetComponent<NetView>();
+        teamKills = NewTally();
+        SetupKillCounter();
+        var meta = MetaData.Instance;
+        (rewardEXP, goldReward) = type == DMType.x2 ? (meta.EXPReward2v2, meta.goldReward2v2) : (meta.EXPReward1v1, meta.goldReward1v1);
+        defeatEXP = meta.defeatEXP;
+        // Every client pays a win from these, whatever a winner message carries.
+        if (multiplayerMatch is not null) multiplayerMatch.modeRewards = new MatchRewards(defeatEXP + rewardEXP, goldReward);
+    }
+
+    /// <summary>Makes the markers of both sides from the HUD's marker template.</summary>
+    public void SetupKillCounter()
+    {
+        if (ui?.killFeedbackPrefab is not { } marker) return;
+        ui.t1KillFeedbacks.Clear();
+        ui.t2KillFeedbacks.Clear();
+        for (var i = 0; i < killToEnd; i++)
+        {
+            if (ui.killFeedbackT1Grid is { } g1 && SceneObject.Instantiate(marker, parent: g1).GetComponent<Image>() is { } m1) ui.t1KillFeedbacks.Add(m1);
+            if (ui.killFeedbackT2Grid is { } g2 && SceneObject.Instantiate(marker, parent: g2).GetComponent<Image>() is { } m2) ui.t2KillFeedbacks.Add(m2);
+        }
+    }
+
+    /// <summary>The match started: the handlers, the markers, the fame consume and the empty-team check.</summary>
+    public void StartMatch() => StartRoutine(StartMatchRoutine());
+
+    private IEnumerator StartMatchRoutine()
+    {
+        yield return Wait.Seconds(SetupDelay);
+        MatchFSM.SetupMultiplayerPlayer();
+        Unhook();
+        // The hero's view writes the local player; until it has, the match controller's own hero stands in.
+        localHero = MatchFSM.localPlayer ?? multiplayerMatch?.charModel;
+        if (localHero is not null) localHero.onCharKilled += AddKill;
+        ui?.SetKillText(killToEnd, killToEnd);
+        if (localHero?.health is { } health) health.onDeathHealth += PlayerDead;
+        if (AccountData.Instance.level >= DefeatConsumeLevel) CurrencyManager.Instance.ConsumeCurrency(-defeatEXP, CurrencyType.FAME);
+        multiplayerMatch?.multiplayerBotHandler?.RefreshBots();
+        foreach (var bot in multiplayerMatch?.multiplayerBotHandler?.bots ?? Array.Empty<BotControl>())
+        {
+            if (bot.GetComponent<CharModel>() is not { } botHero) continue;
+            botHeroes.Add(botHero);
+            botHero.onCharKilled += AddKill;
+            if (botHero.health is { } botHealth) botHealth.onDeathHealth += BotDead;
+        }
+        yield return Wait.Seconds(EmptyTeamDelay);
+        PlayerLeftCheck();
+    }
+
+    /// <summary>A hero's lethal hit on this client: the killer's counter goes up and the kill is announced.</summary>
+    public void AddKill(Health killedChar, Health? killer)
+    {
+        if (MatchFSM.state == MatchState.ENDED) return;
+        Log.Info(MatchLog.Channel, "Add Kill " + killedChar.Object.Name + " " + (killer?.Object.Name ?? ""));
+        if (killer is null || killer == killedChar) return;
+        var killerHero = killer.GetComponent<CharModel>();
+        var isBot = killerHero is { isBot: true };
+        if (isBot)
+        {
+            if (killer.GetComponent<BotControl>() is { } bot) bot.killCount++;
+        }
+        else if (Network.LocalPlayer is { } me)
+        {
+            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.Kills] = MultiplayerMatch.IntProperty(me, RoomNames.Kills) + 1 });
+        }
+        Announce(killerHero?.NickName ?? "", killedChar.GetComponent<CharModel>()?.NickName ?? "", isBot);
+    }
+
+    /// <summary>A death without a killer: the victim's counter goes up.</summary>
+    public void AddStageDeath(Health killedChar)
+    {
+        if (MatchFSM.state == MatchState.ENDED) return;
+        if (killedChar.GetComponent<CharModel>() is { isBot: true })
+        {
+            if (killedChar.GetComponent<BotControl>() is { } bot) bot.stageDeath++;
+        }
+        else if (Network.LocalPlayer is { } me)
+        {
+            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.StageDeath] = MultiplayerMatch.IntProperty(me, RoomNames.StageDeath) + 1 });
+        }
+    }
+
+    /// <summary>The local hero died on this client: a death without a killer, or by its own hand, is a stage death.</summary>
+    public void PlayerDead(Health killedChar, CharModel? killerModel, bool isStaged)
+    {
+        if (!isStaged && (killerModel is null || killerModel.health != killedChar)) return;
+        AddStageDeath(killedChar);
+        Announce(StageKiller, killedChar.GetComponent<CharModel>()?.NickName ?? "", false);
+    }
+
+    /// <summary>A bot died on its owner's client; the same rule as the local hero's.</summary>
+    public void BotDead(Health killedChar, CharModel? killerModel, bool isStaged) => PlayerDead(killedChar, killerModel, isStaged);
+
+    /// <summary>Every client: counts again and names a winner at the limit.</summary>
+    [RemoteCall]
+    public void RPCAddKill(string killerName, string killedName, bool isBot)
+    {
+        Log.Info(MatchLog.Channel, "RPC ADD KILL " + killerName + " " + killedName + " " + isBot);
+        var players = Network.Room?.Players ?? (IEnumerable<RoomPlayer>)Array.Empty<RoomPlayer>();
+        // Room players first, in the room's order, then the bots in their list's order.
+        teamKills = Recount(players.Select(p => (p.GetTeam(), MultiplayerMatch.IntProperty(p, RoomNames.Kills), MultiplayerMatch.IntProperty(p, RoomNames.StageDeath))).Concat(Bots()));
+        RPCUpdateUI(killerName, killedName);
+        if (LimitWinner(teamKills, killToEnd) is { } team) Winner(team);
+    }
+
+    /// <summary>The tally of the members (players, then bots): each member's kills under its own team, its stage
+    /// deaths to the other side (team 1's to team 2, any other team's to team 1).</summary>
+    public static Dictionary<int, int> Recount(IEnumerable<(int Team, int Kills, int StageDeaths)> members)
+    {
+        var tally = NewTally();
+        foreach (var (team, kills, deaths) in members)
+        {
+            tally[team] = tally.GetValueOrDefault(team) + kills;
+            var other = team == 1 ? 2 : 1;
+            tally[other] += deaths;
+        }
+        return tally;
+    }
+
+    /// <summary>The side at the limit; team 1 first when both are.</summary>
+    public static int? LimitWinner(IReadOnlyDictionary<int, int> tally, int killToEnd) =>
+        tally.GetValueOrDefault(1) >= killToEnd ? 1 : tally.GetValueOrDefault(2) >= killToEnd ? 2 : null;
+
+    /// <summary>The side ahead at the end of the time; equal points give team 0, which no hero carries.</summary>
+    public static int TimeoutWinner(IReadOnlyDictionary<int, int> tally)
+    {
+        var t1 = tally.GetValueOrDefault(1);
+        var t2 = tally.GetValueOrDefault(2);
+        return t1 == t2 ? 0 : t2 > t1 ? 2 : 1;
+    }
+
+    /// <summary>The kill feed, the markers (points each side still needs) and the bottom text.</summary>
+    public void RPCUpdateUI(string killer, string killed)
+    {
+        var mine = localHero is { } hero && hero.NickName == killer;
+        ui?.AddKill(killer, killed, mine);
+        if (!isFreeForAll && teamKills.ContainsKey(1) && teamKills.ContainsKey(2))
+        {
+            var own = localHero?.team ?? 1;
+            var other = own == 1 ? 2 : 1;
+            ui?.SetKillText(killToEnd - teamKills.GetValueOrDefault(own), killToEnd - teamKills[other]);
+        }
+        ui?.SetBottomText(killer + " matou " + killed);
+    }
+
+    /// <summary>The clock ran out: the side ahead wins, equal points are a draw (team 0).</summary>
+    public void OnTimeout()
+    {
+        Log.Info(MatchLog.Channel, "TIMEOUT CHECKING KILL");
+        Winner(TimeoutWinner(teamKills));
+    }
+
+    /// <summary>The host names the other side the winner when a side is left empty.</summary>
+    public void PlayerLeftCheck()
+    {
+        Log.Info(MatchLog.Channel, "PLAYER LEFT CHECK");
+        if (!Network.IsHost || MatchFSM.state != MatchState.STARTED) return;
+        var teams = Network.Room?.Players.Select(p => p.GetTeam()) ?? Enumerable.Empty<int>();
+        if (EmptyTeamWinner(teams, Bots().Select(b => b.Team)) is { } team) Winner(team);
+    }
+
+    /// <summary>The winner when a side is empty: players of team 1 make side A and every other player side B;
+    /// bots count by team 1 or 2 only. Side A empty gives team 2, side B empty team 1, neither nothing.</summary>
+    public static int? EmptyTeamWinner(IEnumerable<int> playerTeams, IEnumerable<int> botTeams)
+    {
+        int a = 0, b = 0;
+        foreach (var t in playerTeams)
+        {
+            if (t == 1) a++;
+            else b++;
+        }
+        foreach (var t in botTeams)
+        {
+            if (t == 1) a++;
+            else if (t == 2) b++;
+        }
+        if (a == 0) return 2;
+        return b == 0 ? 1 : null;
+    }
+
+    private void Winner(int team) => multiplayerMatch?.SetupWinner(team, defeatEXP + rewardEXP, goldReward, ModeName);
+
+    private void Announce(string killer, string killed, bool isBot) =>
+        netView?.CallBuffered(nameof(RPCAddKill), CallTarget.AllViaServer, Buffering.Append, killer, killed, isBot);
+
+    private IEnumerable<(int Team, int Kills, int StageDeaths)> Bots()
+    {
+        foreach (var bot in multiplayerMatch?.multiplayerBotHandler?.bots ?? Array.Empty<BotControl>())
+        {
+            if (!bot.Alive() || bot.GetComponent<CharModel>() is not { } hero) continue;
+            yield return (hero.team, bot.killCount, bot.stageDeath);
+        }
+    }
+
+    private void Unhook()
+    {
+        if (localHero is not null)
+        {
+            localHero.onCharKilled -= AddKill;
+            if (localHero.health is { } health) health.onDeathHealth -= PlayerDead;
+        }
+        foreach (var botHero in botHeroes)
+        {
+            botHero.onCharKilled -= AddKill;
+            if (botHero.health is { } h) h.onDeathHealth -= BotDead;
+        }
+        botHeroes.Clear();
+    }
+
+    private static Dictionary<int, int> NewTally() => new() { [0] = 0, [1] = 0, [2] = 0 };
+}
