@@ -119,7 +119,7 @@ public sealed partial class BattleRoyale : NetCallbacks
         var killerHero = killer.GetComponent<CharModel>();
         if (killerHero is { isBot: true })
         {
-            if (killerHero.GetComponent<BotControl>() is { } bot) botKills[bot] = botKills.GetValueOrDefault(bot) + 1;
+            if (killerHero.GetComponent<BotControl>() is { } bot) bot.killCount++;
         }
         else if (Network.LocalPlayer is { } me)
         {
@@ -200,11 +200,6 @@ public sealed partial class BattleRoyale : NetCallbacks
             if (botHero.health is { } botHealth) botHealth.onDeathHealth -= BotDead;
         }
     }
-
-    private readonly Dictionary<BotControl, int> botKills = new();
-
-    /// <summary>The kills of that bot in this match.</summary>
-    public int BotKills(BotControl bot) => botKills.GetValueOrDefault(bot);
 
     private IEnumerator Setup()
     {
