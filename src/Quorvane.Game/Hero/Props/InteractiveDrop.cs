@@ -10,34 +10,10 @@ namespace Quorvane.Game.Hero;
 /// coin or an item. Offline the drop is rolled and made here; online the host rolls it and makes it as a
 /// room object, so every client sees the same drop and one pickup takes it.
 /// </summary>
-public sealed class InteractiveDrop : Component
+public sealed class InteractiveDrop : BreakableProp
 {
     /// <summary>Logged when the roll drops nothing.</summary>
     public const string NothingDropped = "NADA";
-
-    /// <summary>The crate's hit points; taken from the object at creation.</summary>
-    public Health? health;
-
-    /// <summary>The solid collider, off once broken.</summary>
-    public BoxCollider? boxCollider;
-
-    /// <summary>The navigation obstacle, off once broken.</summary>
-    public NavObstacle? navObstacle;
-
-    /// <summary>The crate's own object.</summary>
-    public SceneObject? obj;
-
-    /// <summary>The scene's camera shake.</summary>
-    public CamShakeSimple? camShakeSimple;
-
-    /// <summary>The crate's renderer, off once broken.</summary>
-    public ShapeRenderer? meshRender;
-
-    /// <summary>Pool item of the hit effect.</summary>
-    public string hitPart = "";
-
-    /// <summary>The crate's animator.</summary>
-    public Animator? animaItem;
 
     /// <summary>Template: the most burst effects; at creation the count drawn from 1 to it.</summary>
     public int changeDrop = 1;
@@ -65,7 +41,6 @@ public sealed class InteractiveDrop : Component
 
     private float randomDrop;
     private Transform? transformObj;
-    private bool broken;
 
     /// <summary>The last roll.</summary>
     public float RandomDrop => randomDrop;
@@ -73,48 +48,14 @@ public sealed class InteractiveDrop : Component
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        camShakeSimple ??= Find.First<CamShakeSimple>();
-        health ??= GetComponent<Health>();
-        boxCollider ??= GetComponent<BoxCollider>();
-        navObstacle ??= GetComponent<NavObstacle>();
-        if (health is not null)
-        {
-            health.onDamageTaken += HitObj;
-            health.onDeath += DestroyObj;
-        }
-        obj = Object;
+        base.OnCreated();
         transformObj = Transform;
         changeDrop = Game.Rng.Range(1, Math.Max(1, changeDrop) + 1);
     }
 
-    /// <inheritdoc/>
-    protected override void OnDestroyed()
+    /// <summary>The break: the renderer off, the drop, the bursts and their sound.</summary>
+    protected override void Break()
     {
-        if (health is null) return;
-        health.onDamageTaken -= HitObj;
-        health.onDeath -= DestroyObj;
-    }
-
-    /// <inheritdoc/>
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (PropBreak.BreaksOnContact(other.Object.Tag)) health?.RaiseDeath();
-    }
-
-    /// <summary>A hit: the hit effect while hit points remain after it.</summary>
-    public void HitObj(int damage, bool critical)
-    {
-        if (health is not null && health.hp - damage > 0 && hitPart.Length > 0) Pool.Spawn(hitPart, Transform.Position, Quaternion.Identity);
-    }
-
-    /// <summary>The break, once: everything off, the drop, the bursts and their sound.</summary>
-    public void DestroyObj()
-    {
-        if (broken) return;
-        broken = true;
-        if (boxCollider is not null) boxCollider.Enabled = false;
-        if (navObstacle is not null) navObstacle.Enabled = false;
-        if (health is not null) health.Enabled = false;
         if (meshRender is not null) meshRender.Enabled = false;
         if (Network.OfflineMode || !Network.Session.InRoom) Drop(Game.Rng.Value, local: true);
         else if (Network.IsHost) Drop(Game.Rng.Value, local: false);

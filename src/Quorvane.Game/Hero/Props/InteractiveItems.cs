@@ -10,34 +10,10 @@ namespace Quorvane.Game.Hero;
 /// flashes it <see cref="numberOfHits"/> times, bursts it into a pooled effect with a sound and a camera
 /// shake, and removes it. Every client plays its own break.
 /// </summary>
-public sealed class InteractiveItems : Component
+public sealed class InteractiveItems : BreakableProp
 {
     /// <summary>Seconds one flash step lasts.</summary>
     public const float FlashSeconds = 0.1f;
-
-    /// <summary>The prop's hit points; taken from the object at creation.</summary>
-    public Health? health;
-
-    /// <summary>The solid collider, off once broken.</summary>
-    public BoxCollider? boxCollider;
-
-    /// <summary>The navigation obstacle, off once broken.</summary>
-    public NavObstacle? navObstacle;
-
-    /// <summary>The prop's own object.</summary>
-    public SceneObject? obj;
-
-    /// <summary>The scene's camera shake.</summary>
-    public CamShakeSimple? camShakeSimple;
-
-    /// <summary>The renderer that flashes.</summary>
-    public ShapeRenderer? meshRender;
-
-    /// <summary>Pool item of the hit effect.</summary>
-    public string hitPart = "";
-
-    /// <summary>The prop's animator (the hit receiver plays its hit animations).</summary>
-    public Animator? animaItem;
 
     /// <summary>Seconds between the burst and the removal.</summary>
     public float waitTimeDestroy;
@@ -67,55 +43,17 @@ public sealed class InteractiveItems : Component
     public List<AudioClip> audiosClip = new();
 
     private AudioSource? audioSource;
-    private bool broken;
-
-    /// <summary>The prop has broken.</summary>
-    public bool Broken => broken;
 
     /// <inheritdoc/>
     protected override void OnCreated()
     {
-        camShakeSimple ??= Find.First<CamShakeSimple>();
-        health ??= GetComponent<Health>();
-        boxCollider ??= GetComponent<BoxCollider>();
-        navObstacle ??= GetComponent<NavObstacle>();
+        base.OnCreated();
         audioSource = GetComponent<AudioSource>();
-        if (health is not null)
-        {
-            health.onDamageTaken += HitObj;
-            health.onDeath += DestroyObj;
-        }
-        obj = Object;
     }
 
-    /// <inheritdoc/>
-    protected override void OnDestroyed()
+    /// <summary>The break: the flashes first when it takes damage, else the burst and the removal at once.</summary>
+    protected override void Break()
     {
-        if (health is null) return;
-        health.onDamageTaken -= HitObj;
-        health.onDeath -= DestroyObj;
-    }
-
-    /// <inheritdoc/>
-    protected override void OnTriggerEntered(Collider other)
-    {
-        if (PropBreak.BreaksOnContact(other.Object.Tag)) health?.RaiseDeath();
-    }
-
-    /// <summary>A hit: the hit effect while hit points remain after it.</summary>
-    public void HitObj(int damage, bool critical)
-    {
-        if (health is not null && health.hp - damage > 0 && hitPart.Length > 0) Pool.Spawn(hitPart, Transform.Position, Quaternion.Identity);
-    }
-
-    /// <summary>The break, once.</summary>
-    public void DestroyObj()
-    {
-        if (broken) return;
-        broken = true;
-        if (boxCollider is not null) boxCollider.Enabled = false;
-        if (navObstacle is not null) navObstacle.Enabled = false;
-        if (health is not null) health.Enabled = false;
         if (takeDamage)
         {
             StartRoutine(FlashAndBurst());
