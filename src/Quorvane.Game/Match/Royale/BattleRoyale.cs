@@ -153,10 +153,10 @@ public sealed partial class BattleRoyale : NetCallbacks
     /// <summary>A bot's death, as a player's.</summary>
     public void BotDead(Health killedChar, CharModel? killerModel, bool isStaged) => PlayerDead(killedChar, killerModel, isStaged);
 
-    /// <summary>The participants left: living bots plus the room's players not marked dead.</summary>
+    /// <summary>The participants left: bots still in, plus the room's players not marked dead.</summary>
     public int RemainingParticipants()
     {
-        var liveBots = Bots().Count(b => BotHero(b)?.CharControler is { activeChar: true });
+        var liveBots = Bots().Count(IsPlaying);
         var room = Network.Room;
         var players = room?.PlayerCount ?? 0;
         var dead = room?.Players.Count(p => p.GetBool(RoomNames.IsDead)) ?? 0;
@@ -232,6 +232,11 @@ public sealed partial class BattleRoyale : NetCallbacks
 
     private void SetCornerText() =>
         ui?.SetCornerText(" " + Localization.Text(RemainingPlayersTerm) + ": " + playerCount.ToString(CultureInfo.InvariantCulture));
+
+    // A bot with a hero controller is in while it is active or still has hit points: online heroes may
+    // not have been made active yet, and a bot with hit points left is not out.
+    private static bool IsPlaying(BotControl bot) =>
+        BotHero(bot) is { CharControler: { } controller } hero && (controller.activeChar || hero.health is { hp: > 0 });
 
     private static CharModel? BotHero(BotControl bot) => bot.charModel ?? bot.GetComponent<CharModel>();
 
