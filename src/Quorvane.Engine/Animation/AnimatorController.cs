@@ -16,7 +16,15 @@ public sealed class AnimatorController : DataAsset, IContentChecked
     public string Name => id;
 
     /// <summary>Index of a parameter by name, or -1.</summary>
-    public int ParameterIndex(string name) => parameters.FindIndex(p => p.name == name);
+    public int ParameterIndex(string name)
+    {
+        // Looked up on every set and get: a plain loop, no closure per call.
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i].name == name) return i;
+        }
+        return -1;
+    }
 
     /// <summary>True when some layer has a state of that name.</summary>
     public bool HasState(string state) => layers.Exists(l => l.IndexOf(state) >= 0);

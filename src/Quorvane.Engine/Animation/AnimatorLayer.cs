@@ -19,5 +19,12 @@ public sealed class AnimatorLayer
     public List<AnimatorTransition> transitions = new();
 
     /// <summary>Index of a state by name, or -1.</summary>
-    public int IndexOf(string state) => states.FindIndex(s => s.name == state);
+    public int IndexOf(string state)
+    {
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].name == state) return i;
+        }
+        return -1;
+    }
 }

@@ -77,7 +77,7 @@ public sealed class ProceduralPose : Component
     private void Bind()
     {
         // A limb destroyed by a model swap is looked up again among the new parts.
-        if (bound && Array.Exists(bones, b => b is not null && !b.Object.IsAlive)) bound = false;
+        if (bound && Array.Exists(bones, static b => b is not null && !b.Object.IsAlive)) bound = false;
         if (bound) return;
         bound = true;
         for (var i = 0; i < bones.Length; i++)

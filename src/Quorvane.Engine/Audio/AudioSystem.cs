@@ -65,7 +65,7 @@ public sealed class AudioSystem
         instance.Scenes.Walk(obj =>
         {
             if (found is not null) return false;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is AudioListener l && l.IsActiveAndEnabled) { found = l; break; }
             }

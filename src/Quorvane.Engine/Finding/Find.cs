@@ -28,7 +28,7 @@ public static class Find
         var list = new List<T>();
         Scenes.Walk(obj =>
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed) list.Add(t);
             }

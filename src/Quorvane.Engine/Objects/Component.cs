@@ -149,11 +149,42 @@ public abstract partial class Component
 
     internal void RaiseAppPaused(bool paused) => Guard(() => OnAppPaused(paused), nameof(OnAppPaused));
 
-    internal void RunUpdate() => Guard(OnUpdate, nameof(OnUpdate));
+    // The per-frame calls guard inline: a delegate made for each component every frame is garbage.
+    internal void RunUpdate()
+    {
+        try
+        {
+            OnUpdate();
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnUpdate), e);
+        }
+    }
 
-    internal void RunPhysicsStep() => Guard(OnPhysicsStep, nameof(OnPhysicsStep));
+    internal void RunPhysicsStep()
+    {
+        try
+        {
+            OnPhysicsStep();
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnPhysicsStep), e);
+        }
+    }
 
-    internal void RunLateUpdate() => Guard(OnLateUpdate, nameof(OnLateUpdate));
+    internal void RunLateUpdate()
+    {
+        try
+        {
+            OnLateUpdate();
+        }
+        catch (Exception e)
+        {
+            LogFailure(nameof(OnLateUpdate), e);
+        }
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
@@ -195,7 +226,9 @@ public abstract partial class Component
         }
         catch (Exception e)
         {
-            Game.Log.Write(LogLevel.Error, "Engine", $"{this}.{what} failed: {e}");
+            LogFailure(what, e);
         }
     }
+
+    private void LogFailure(string what, Exception e) => Game.Log.Write(LogLevel.Error, "Engine", $"{this}.{what} failed: {e}");
 }

@@ -52,7 +52,7 @@ public static class MethodResolver
     /// </summary>
     public static (Component Target, MethodInfo Method)? FindOnObject(SceneObject obj, string name, Type? argType = null)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             var m = Find(c.GetType(), name, argType);
             if (m is not null) return (c, m);

@@ -56,6 +56,9 @@ public sealed partial class SceneObject
     /// <summary>The components in order.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The same list for the engine's own loops: its enumerator is a struct, so a foreach makes no garbage.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Where this object sorts in finds (roots only; children follow their root).</summary>
     public FindOrder Order { get; internal set; }
 

@@ -43,7 +43,7 @@ public sealed class Camera : Component
         {
             if (found is not null) return false;
             if (obj.Tag != MainCameraTag) return true;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is Camera cam && cam.IsActiveAndEnabled) { found = cam; break; }
             }

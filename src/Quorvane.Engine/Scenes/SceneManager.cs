@@ -11,6 +11,7 @@ public sealed partial class SceneManager
     private readonly List<SceneObject> sortedRoots = new();
     private readonly List<Component> startQueue = new();
     private readonly List<Component> updateBuffer = new();
+    private Func<SceneObject, bool>? collectStarted;
     private readonly List<object> destroyQueue = new();
     private bool rootsDirty = true;
     private long loadSequence;
@@ -125,19 +126,25 @@ public sealed partial class SceneManager
     internal void ForEachStarted(Action<Component> call)
     {
         updateBuffer.Clear();
-        Walk(obj =>
+        // The visitor is made once: these walks run several times a frame over every object.
+        Walk(collectStarted ??= CollectStarted);
+        for (var i = 0; i < updateBuffer.Count; i++)
         {
-            foreach (var c in obj.Components)
-            {
-                if (c.IsStarted && c.IsActiveAndEnabled) updateBuffer.Add(c);
-            }
-            return true;
-        });
-        foreach (var c in updateBuffer)
-        {
+            var c = updateBuffer[i];
             if (c.IsActiveAndEnabled) call(c);
         }
         updateBuffer.Clear();
+    }
+
+    private bool CollectStarted(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsStarted && c.IsActiveAndEnabled) updateBuffer.Add(c);
+        }
+        return true;
     }
 
     /// <summary>Every component that was created and is still alive (app pause, sweeps).</summary>
@@ -146,7 +153,7 @@ public sealed partial class SceneManager
         var list = new List<Component>();
         Walk(obj =>
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c.IsCreated && !c.IsDestroyed) list.Add(c);
             }
@@ -167,7 +174,7 @@ public sealed partial class SceneManager
 
     private void EndItemsOf(SceneObject obj)
     {
-        foreach (var c in obj.Components) instance.Scheduler.EndAllOf(c);
+        foreach (var c in obj.ComponentList) instance.Scheduler.EndAllOf(c);
         foreach (var child in obj.Transform.Children) EndItemsOf(child.Object);
     }
 

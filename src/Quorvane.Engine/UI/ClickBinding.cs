@@ -57,7 +57,7 @@ public sealed class ClickBinding
             error = $"'{path}' names no object from '{from.Name}'";
             return null;
         }
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (component.Length > 0 && c.GetType().Name != component) continue;
             foreach (var m in MethodResolver.Candidates(c.GetType(), method))

@@ -12,7 +12,7 @@ public sealed partial class UiSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.Object.Components)
+            foreach (var c in t.Object.ComponentList)
             {
                 if (c is T receiver && c.IsActiveAndEnabled) return receiver;
             }

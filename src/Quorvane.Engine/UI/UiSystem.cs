@@ -43,7 +43,7 @@ public sealed partial class UiSystem
         instance.Scenes.Walk(obj =>
         {
             var c = obj.GetComponent<Canvas>();
-            if (c is not null && c.IsActiveAndEnabled && !list.Any(x => IsUnder(c.Transform, x.Transform))) list.Add(c);
+            if (c is not null && c.IsActiveAndEnabled && !UnderAny(c.Transform, list)) list.Add(c);
             return true;
         });
         return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
@@ -88,6 +88,16 @@ public sealed partial class UiSystem
     /// <summary>Forgets this step's layout, so the next read lays out again (after code moved things).</summary>
     public void Invalidate() => drawListStep = -1;
 
+    // A loop rather than a closure: the walk visits every object each frame.
+    private static bool UnderAny(Transform t, List<Canvas> canvases)
+    {
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (IsUnder(t, canvases[i].Transform)) return true;
+        }
+        return false;
+    }
+
     private static bool IsUnder(Transform t, Transform ancestor)
     {
         for (var p = t.Parent; p is not null; p = p.Parent)
@@ -112,7 +122,7 @@ public sealed partial class UiSystem
         var obj = t.Object;
         if (!obj.IsAlive || !obj.ActiveSelf) return;
         var rect = obj.GetComponent<UiRect>();
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Graphic g && g.Enabled && !g.IsDestroyed && rect is not null)
             {

@@ -5,7 +5,7 @@ namespace Quorvane.Game.Hero;
 /// <summary>The presentation of a hero: body, skins, weapon model, animation, team ring and stealth.
 /// Here only the stealth switch that the hub's replicated buff stealth drives; the rest comes with the
 /// hero view.</summary>
-public sealed class CharView : Component
+public sealed partial class CharView : Component
 {
     private CharModel? model;
 

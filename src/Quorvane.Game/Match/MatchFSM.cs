@@ -75,6 +75,13 @@ public static class MatchFSM
         r.state = MatchState.WAITING;
     }
 
+    /// <summary>A level played alone starts: not paused and waiting, the events left as they are.</summary>
+    public static void StartOffline()
+    {
+        IsPaused = false;
+        R.state = MatchState.WAITING;
+    }
+
     /// <summary>Stores the clock and raises <see cref="onGameTimeCount"/> with it.</summary>
     public static void SetGameTime(int value)
     {

@@ -7,7 +7,7 @@ using Quorvane.Testing;
 
 namespace Quorvane.Game.Tests.Heroes;
 
-/// <summary>"SandboxArena" offline, as the program reaches it, once play has started: its left hero walks on
+/// <summary>"SandboxArena" offline, as the program reaches it, once play has started: the hero its level start made walks on
 /// the stage's floor under input player 0, and a HUD's fire control can be held.</summary>
 internal sealed class ArenaStage : IDisposable
 {
@@ -19,11 +19,13 @@ internal sealed class ArenaStage : IDisposable
         using (Game.Enter())
         {
             foreach (var zombie in Find.AllWithTag("Zombie")) SceneObject.Destroy(zombie);
+            // Nor do its spawners bring any.
+            foreach (var spawns in Find.All<Quorvane.Game.Enemies.SandboxZombies>()) SceneObject.Destroy(spawns.Object);
         }
-        Game.RunUntil(() => Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!.activeChar, 8f, "the start of play");
+        Game.RunUntil(() => Find.First<HudManager>()?.charModel?.GetComponent<CharControler>() is { activeChar: true }, 8f, "the start of play");
         using (Game.Enter())
         {
-            Hero = Find.ObjectByName("HeroLeft")!;
+            Hero = Find.First<HudManager>()!.charModel!.Object;
             Hud = SceneObject.Create("HUD").AddComponent<HudManager>();
             Physics.hudManager = Hud;
             // The right hero stands far off, out of every radius the tests use.

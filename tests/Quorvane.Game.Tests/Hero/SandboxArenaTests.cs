@@ -12,7 +12,8 @@ public sealed class SandboxArenaTests
     public void TheHitKeyFlashesTheRightHeroRedForAFifthOfASecondAndTakesItsHitPoints()
     {
         using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
-        game.RunTicks(2);
+        // The level start makes the player's hero at the countdown's load start.
+        game.RunSeconds(1.2f);
         ShapeRenderer body;
         Health health;
         using (game.Enter())

@@ -13,7 +13,7 @@ namespace Quorvane.Game.Tests.MatchEntry;
 public sealed class EntryScreenTests
 {
     // The heroes' stage stands for the offline levels that such buttons open.
-    private const string Level = SceneNames.SandboxArena;
+    private const string Level = SceneNames.Sandbox;
 
     private static (TestGame Game, OpenMatchButton Button, List<string> Loads) Stage(string sceneName, bool offline,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 using Quorvane.Game;
 using Quorvane.Game.Hero;
 using Quorvane.Net;
@@ -27,7 +28,7 @@ public sealed class SignedInSceneTests
         Assert.Equal(SceneNames.SandboxArena, stage.ActiveScene);
         // The hero found its catalogue record and is playing.
         Assert.Empty(stage.Game.LogsContaining("No catalogue record"));
-        Assert.True(stage.Get(() => Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!.activeChar));
+        Assert.True(stage.Get(() => Find.First<HudManager>()!.charModel!.GetComponent<CharControler>()!.activeChar));
     }
 
     [Fact]

@@ -28,8 +28,11 @@ public sealed class DeathAction : EnemyAction
         var pivot = (controller.smokeDeathPivot ?? controller.Transform).Position;
         if (onFatWorm)
         {
-            // The worms come with the fat kinds.
-            for (var i = 0; i < 3; i++) Pool.Spawn(Worm, at, Quaternion.Identity);
+            // The worms come with the fat kinds, each after the zombie's last target.
+            for (var i = 0; i < 3; i++)
+            {
+                if (Pool.Spawn(Worm, at, Quaternion.Identity)?.GetComponent<WormControl>() is { } worm) worm.playerPosition = controller.enemyTarget;
+            }
             Pool.Spawn(FatBurst, pivot, Quaternion.Identity);
         }
         else if (onFatExplode) Pool.Spawn(BigFatExplosion, at, Quaternion.Identity);

@@ -31,29 +31,18 @@ public sealed class SandboxArena : Component
     /// <summary>Seconds after the start at which the rig takes the shooter (after the heroes' set-up).</summary>
     public float startDelay = 0.2f;
 
-    /// <summary>The HUD's countdown, started with the stage; the HUD follows the shooter.</summary>
-    public StartUI? countdown;
-
-    // Until the level start comes, the stage hands the HUD its hero, starts the countdown itself and
-    // starts its heroes at the start of play.
+    // The level start makes the shooter and sets the HUD up with it; the stage takes it from the HUD
+    // then, and starts its heroes at the start of play.
     /// <inheritdoc/>
     protected override void OnStarted()
     {
-        if (countdown?.GetComponent<HudManager>() is { } hud)
+        if (Find.First<HudManager>() is not { } hud) return;
+        hud.onLoadHud += () =>
         {
-            if (shooter is not null)
-            {
-                hud.charModel = shooter;
-                hud.charControler = shooter.GetComponent<CharControler>();
-                hud.charView = shooter.CharView;
-                hud.playerTarget = shooter.Transform;
-            }
-            hud.optionsUI?.StartSetup(hud);
-            hud.gameStart += StartHeroes;
-            hud.gameStart += () => hud.specialUI?.Setup(hud);
-            countdown.StartCountdown();
-        }
-        StartRoutine(FollowShooter());
+            shooter = hud.charModel;
+            StartRoutine(FollowShooter());
+        };
+        hud.gameStart += StartHeroes;
     }
 
     private void StartHeroes()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Hero;
 
@@ -30,6 +31,14 @@ public sealed class SandboxGun : Component
     /// <inheritdoc/>
     protected override void OnStarted()
     {
+        // On the offline level the shooter is the hero the level start makes, known once the HUD is set up.
+        if (shooter is null && Find.First<HudManager>() is { } hud) hud.onLoadHud += () => TakeShooter(hud.charModel);
+        else TakeShooter(shooter);
+    }
+
+    private void TakeShooter(CharModel? hero)
+    {
+        shooter = hero;
         if (shooter is null || footsteps is null) return;
         var steps = Instantiate(footsteps, parent: shooter.Transform);
         steps.Transform.LocalPosition = System.Numerics.Vector3.Zero;

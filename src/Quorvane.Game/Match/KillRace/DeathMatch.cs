@@ -21,7 +21,7 @@ public sealed class DeathMatch : NetCallbacks
     public const string StageKiller = MultiplayerUI.StageKiller;
 
     /// <summary>Account level from which the defeat value is consumed at the start.</summary>
-    public const int DefeatConsumeLevel = 5;
+    public const int DefeatConsumeLevel = TeamRaceSetup.DefeatConsumeLevel;
 
     /// <summary>Seconds from the scene's start to the set-up, and from the match start to the handlers.</summary>
     public const float SetupDelay = 0.1f;
@@ -92,25 +92,12 @@ public sealed class DeathMatch : NetCallbacks
         netView = GetComponent<NetView>();
         teamKills = NewTally();
         SetupKillCounter();
-        var meta = MetaData.Instance;
-        (rewardEXP, goldReward) = type == DMType.x2 ? (meta.EXPReward2v2, meta.goldReward2v2) : (meta.EXPReward1v1, meta.goldReward1v1);
-        defeatEXP = meta.defeatEXP;
-        // Every client pays a win from these, whatever a winner message carries.
-        if (multiplayerMatch is not null) multiplayerMatch.modeRewards = new MatchRewards(defeatEXP + rewardEXP, goldReward);
+        (rewardEXP, goldReward, defeatEXP) = TeamRaceSetup.Rewards(type);
+        TeamRaceSetup.PayFrom(multiplayerMatch, rewardEXP, goldReward, defeatEXP);
     }
 
     /// <summary>Makes the markers of both sides from the HUD's marker template.</summary>
-    public void SetupKillCounter()
-    {
-        if (ui?.killFeedbackPrefab is not { } marker) return;
-        ui.t1KillFeedbacks.Clear();
-        ui.t2KillFeedbacks.Clear();
-        for (var i = 0; i < killToEnd; i++)
-        {
-            if (ui.killFeedbackT1Grid is { } g1 && SceneObject.Instantiate(marker, parent: g1).GetComponent<Image>() is { } m1) ui.t1KillFeedbacks.Add(m1);
-            if (ui.killFeedbackT2Grid is { } g2 && SceneObject.Instantiate(marker, parent: g2).GetComponent<Image>() is { } m2) ui.t2KillFeedbacks.Add(m2);
-        }
-    }
+    public void SetupKillCounter() => TeamRaceSetup.SetupKillCounter(ui, killToEnd);
 
     /// <summary>The match started: the handlers, the markers, the fame consume and the empty-team check.</summary>
     public void StartMatch() => StartRoutine(StartMatchRoutine());
@@ -125,7 +112,7 @@ public sealed class DeathMatch : NetCallbacks
         if (localHero is not null) localHero.onCharKilled += AddKill;
         ui?.SetKillText(killToEnd, killToEnd);
         if (localHero?.health is { } health) health.onDeathHealth += PlayerDead;
-        if (AccountData.Instance.level >= DefeatConsumeLevel) CurrencyManager.Instance.ConsumeCurrency(-defeatEXP, CurrencyType.FAME);
+        TeamRaceSetup.ConsumeDefeatFame(defeatEXP);
         multiplayerMatch?.multiplayerBotHandler?.RefreshBots();
         foreach (var bot in multiplayerMatch?.multiplayerBotHandler?.bots ?? Array.Empty<BotControl>())
         {
@@ -244,10 +231,7 @@ public sealed class DeathMatch : NetCallbacks
     /// <summary>The host names the other side the winner when a side is left empty.</summary>
     public void PlayerLeftCheck()
     {
-        Log.Info(MatchLog.Channel, "PLAYER LEFT CHECK");
-        if (!Network.IsHost || MatchFSM.state != MatchState.STARTED) return;
-        var teams = Network.Room?.Players.Select(p => p.GetTeam()) ?? Enumerable.Empty<int>();
-        if (EmptyTeamWinner(teams, Bots().Select(b => b.Team)) is { } team) Winner(team);
+        if (TeamRaceSetup.LeftWinner(multiplayerMatch) is { } team) Winner(team);
     }
 
     /// <summary>The winner when a side is empty: players of team 1 make side A and every other player side B;

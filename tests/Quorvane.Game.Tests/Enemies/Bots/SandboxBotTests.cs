@@ -17,7 +17,15 @@ public sealed class SandboxBotTests
         using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
         BotControl bot;
         BotShuffle shuffle;
-        using (game.Enter()) bot = Find.ObjectByName("EnemyBot")!.GetComponent<BotControl>()!;
+        using (game.Enter())
+        {
+            bot = Find.ObjectByName("EnemyBot")!.GetComponent<BotControl>()!;
+            // The stage's spawners bring every kind; this test meets the three basic zombies it always had.
+            foreach (var starter in Find.All<SandboxZombies>()) SceneObject.Destroy(starter.Object);
+            foreach (var trap in Find.All<TrapHit>()) SceneObject.Destroy(trap.Object);
+            var basic = Content.Load<SceneObject>("Enemies/Zombie")!;
+            foreach (var place in new[] { new Vector3(-7, 0, 7), new Vector3(7, 0, 7), new Vector3(0, 0, -8) }) Component.Instantiate(basic, place);
+        }
         game.RunSeconds(12);
         List<Vector3> spawns;
         using (game.Enter())
@@ -46,8 +54,9 @@ public sealed class SandboxBotTests
         Assert.Equal("Dead", bot.currentState!.nameState);
         var at = bot.Transform.Position;
         Assert.Contains(spawns, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) < 0.2f);
-        game.RunSeconds(0.5f);
-        Assert.Equal("Patrol", bot.currentState!.nameState);
+        // Back at its spawn point the bot starts over on its patrol, and may at once turn on a hero in sight.
+        game.RunUntil(() => bot.currentState!.nameState != "Dead", 1f, "the bot's return");
+        Assert.Contains(bot.currentState!.nameState, new[] { "Patrol", "Follow" });
         Assert.True(bot.onMove);
     }
 }

@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 using Quorvane.Game.Hero;
 using Quorvane.Game.Tests.LoadingSequence;
 using Quorvane.Game.Tests.Support;
@@ -23,15 +24,16 @@ public sealed class SandboxGunTests
             Scenes.Load(SceneNames.SandboxArena);
         });
         var spawned = new List<string>();
-        a.Game.RunUntil(() => a.Get(() => Find.ObjectByName("HeroLeft")?.GetComponent<Weapon>() is { canShoot: true }), 3, "the left hero's gun loaded");
+        a.Game.RunUntil(() => a.Get(() => Find.First<HudManager>()?.charModel?.GetComponent<Weapon>() is { canShoot: true }), 3, "the left hero's gun loaded");
         a.Game.RunSeconds(0.3f);
-        var (gun, box) = a.Get(() => (Find.ObjectByName("HeroLeft")!.GetComponent<Weapon>()!, Find.ObjectByName("Target Box")!.GetComponent<Health>()!));
+        var (gun, box) = a.Get(() => (Find.First<HudManager>()!.charModel!.GetComponent<Weapon>()!, Find.ObjectByName("Target Box")!.GetComponent<Health>()!));
         a.Do(() =>
         {
             Assert.Equal(("Pistol", "Pistol1"), (gun.weaponData!.WeaponName, gun.bulletPrefab!.Name));
             // The stage's zombies would draw the hero's aim: only the box stays in front of it.
             foreach (var zombie in Find.AllWithTag("Zombie")) SceneObject.Destroy(zombie);
-            // A steady aim, so every shot meets the box.
+            // The hero faces the box, and a steady aim makes every shot meet it.
+            gun.GetComponent<CharModel>()!.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 90, 0);
             gun.weaponData.Stability = 100000f;
             gun.ResetStats(gun.weaponData);
             Pool.Spawned += (_, name) => spawned.Add(name);

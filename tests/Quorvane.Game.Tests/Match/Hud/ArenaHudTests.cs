@@ -13,17 +13,16 @@ public sealed class ArenaHudTests
     public void TheStageCountsDownStartsItsHeroesAtTheStartOfPlayAndItsCoinsFillTheWallet()
     {
         using var game = StartupContent.Create(SceneNames.SandboxArena, more: StartupContent.PastLoading);
-        CharControler hero;
         HudManager hud;
         SceneObject coin;
         using (game.Enter())
         {
-            hero = Find.ObjectByName("HeroLeft")!.GetComponent<CharControler>()!;
             hud = Find.First<HudManager>()!;
             coin = Find.ObjectByName("CoinA")!;
             Assert.Same(hud.Object, Find.WithTag(PopupPaths.MainCanvasTag));
         }
         game.RunSeconds(4.3f);
+        var hero = hud.charModel!.GetComponent<CharControler>()!;
         Assert.Equal("2", hud.GetComponent<StartUI>()!.caption!.Text);
         Assert.False(hero.activeChar);
         game.RunSeconds(2.7f);
