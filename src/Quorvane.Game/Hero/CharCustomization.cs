@@ -49,6 +49,9 @@ public sealed class CharCustomization : Component
     /// <summary>Content folder of the part-swapping operations.</summary>
     public string URL = DefaultUrl;
 
+    /// <summary>The body's own power: the buff template the hero's ultimate grants.</summary>
+    public Buff? ultimate;
+
     private SceneObject? leftWeapon;
     private SceneObject? rightWeapon;
 

@@ -8,4 +8,16 @@ public static class HeroKeys
 
     /// <summary>In "SandboxArena": hits the target hero.</summary>
     public const string SandboxHit = "SandboxHitKey";
+
+    /// <summary>In "SandboxArena": the player's hero strikes.</summary>
+    public const string SandboxStrike = "SandboxStrikeKey";
+
+    /// <summary>In "SandboxArena": the player's hero dashes.</summary>
+    public const string SandboxDash = "SandboxDashKey";
+
+    /// <summary>In "SandboxArena": the player's hero takes its ultimate.</summary>
+    public const string SandboxUltimate = "SandboxUltimateKey";
+
+    /// <summary>In "SandboxArena": the player's hero falls to 0 hit points.</summary>
+    public const string SandboxFall = "SandboxFallKey";
 }

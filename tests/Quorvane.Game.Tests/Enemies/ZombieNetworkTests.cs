@@ -68,6 +68,7 @@ public sealed class ZombieNetworkTests
         Assert.All(clients, c => Assert.Equal(1, bursts[c]));
         cluster.Cluster.RunSeconds(3);
         Assert.All(clients, c => Assert.Null(c.Get(() => c.Session.FindView(viewId))));
-        Assert.All(clients, c => Assert.Null(c.Get(() => Quorvane.Game.Match.MatchFSM.OnMatchEnded)));
+        // The heroes keep their own match-end handler; no zombie's is left.
+        Assert.All(clients, c => Assert.DoesNotContain(c.Get(() => Quorvane.Game.Match.MatchFSM.OnMatchEnded?.GetInvocationList() ?? Array.Empty<Delegate>()), d => d.Target is StateControlEnemy));
     }
 }

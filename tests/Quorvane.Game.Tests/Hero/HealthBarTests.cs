@@ -76,6 +76,8 @@ public sealed class HealthBarTests
     public void AtNoHitPointsTheFillIsEmptyInTheNormalColourAndStill(int maxHP)
     {
         using var bar = new Bar(maxHP);
+        // The hero's death hides the bar; this looks at the bar itself at 0.
+        using (bar.Game.Enter()) bar.Health.onDeath -= bar.Hero.GetComponent<CharControler>()!.Death;
         bar.Hit(maxHP);
         Assert.False(bar.HealthBar.danger);
         Assert.Equal(0f, bar.Fill.FillAmount);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Match;
 using Quorvane.Net;
 using Quorvane.Net.Protocol;
 
@@ -92,6 +93,7 @@ public sealed partial class CharControler : Component
             charModel.isOnline = charModel.netView is not null;
         }
         StartRoutine(SetUpStart());
+        SubscribeLife();
     }
 
     /// <inheritdoc/>
@@ -113,6 +115,7 @@ public sealed partial class CharControler : Component
     protected override void OnDestroyed()
     {
         if (charModel?.player is { } player) player.Unbind(this);
+        MatchFSM.OnMatchEnded -= CheckEndMatch;
     }
 
     /// <summary>The set-up: siblings at once; 0.1 s later the agent, and for the owned human hero its input,
@@ -126,6 +129,7 @@ public sealed partial class CharControler : Component
         yield return Wait.Seconds(SetUpDelay);
         agent = GetComponentInChildren<NavAgent>(includeInactive: true);
         if (agent is not null) agent.DrivenExternally = !IsOwnedHere;
+        SubscribeLife();
         if (charModel is null || !IsHuman || !IsOwnedHere) yield break;
         var player = charModel.player = Input.Player(charModel.playerId);
         player.OnAxisActive(InputNames.Horizontal, _ => OnMoveReceived(), this);
@@ -134,6 +138,8 @@ public sealed partial class CharControler : Component
         player.OnAxisActive(InputNames.VerticalAim, _ => OnAimReceived(), this);
         // Both axes: a walk straight up or down ends too.
         player.OnAxesInactive(new[] { InputNames.Horizontal, InputNames.Vertical }, OnMoveEnded, this);
+        player.OnPressed(InputNames.Fire, FireChar, this);
+        player.OnReleased(InputNames.Fire, OnFireStopped, this);
         SetUpStats();
         if (PlayerData.Exists) charModel.EquippedHeroSkin = PlayerData.Instance.equippedHeroSkin;
     }

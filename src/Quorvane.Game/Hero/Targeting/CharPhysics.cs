@@ -54,6 +54,10 @@ public sealed class CharPhysics : Component, IContentChecked
     /// <summary>Knock-back components of what stands in the melee trigger, each listed once.</summary>
     public List<KnockbackAction> knockbackAction = new();
 
+    /// <summary>Hit points of the zombies inside the melee trigger, in the order they entered (the zombies'
+    /// own state machines live above the heroes).</summary>
+    public List<Health> stateControlEnemyMelee = new();
+
     /// <summary>The object that last entered the melee trigger.</summary>
     public SceneObject? meleeTarget;
 
@@ -150,6 +154,7 @@ public sealed class CharPhysics : Component, IContentChecked
         if (tag != ZombieTag && tag != PlayerTag) return;
         meleeTarget = other.Object;
         if (other.GetComponentInParent<KnockbackAction>() is { } knock && !knockbackAction.Contains(knock)) knockbackAction.Add(knock);
+        if (tag == ZombieTag && other.GetComponentInParent<Health>() is { } zombie && !stateControlEnemyMelee.Contains(zombie)) stateControlEnemyMelee.Add(zombie);
     }
 
     /// <summary>Something left the melee trigger: its knock-back leaves the list; a zombie leaving clears the melee target.</summary>
@@ -158,6 +163,7 @@ public sealed class CharPhysics : Component, IContentChecked
         var tag = other.Object.Tag;
         if (tag != ZombieTag && tag != PlayerTag) return;
         if (other.GetComponentInParent<KnockbackAction>() is { } knock) knockbackAction.Remove(knock);
+        if (tag == ZombieTag && other.GetComponentInParent<Health>() is { } zombie) stateControlEnemyMelee.Remove(zombie);
         // Any zombie leaving clears it, even while another is still inside.
         if (tag == ZombieTag) meleeTarget = null;
     }
@@ -166,6 +172,7 @@ public sealed class CharPhysics : Component, IContentChecked
     public void ClearMelee()
     {
         knockbackAction.Clear();
+        stateControlEnemyMelee.Clear();
         meleeTarget = null;
     }
 

@@ -47,6 +47,9 @@ public static class HeroViewNames
         RpcPositionWeapons = "RPCPositionWeapons", RpcCheckCosmetics = "RPCCheckCosmetics", RpcAnimaShoot = "RPCAnimaShooot",
         RpcBuffAppearence = "ChangeSerializedBuffAppearence", RpcStartMelee = "StartMelee", RpcEndMelee = "EndMelee";
 
+    /// <summary>The fill image of the health bar, below the bar object.</summary>
+    public const string LiveBar = "LiveBar";
+
     /// <summary>Tag of the offline levels' exit.</summary>
     public const string FinishLevelTag = "FinishLevel";
 

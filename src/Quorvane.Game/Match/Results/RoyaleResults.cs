@@ -12,7 +12,7 @@ namespace Quorvane.Game.Match;
 /// are silenced while it is shown, without touching the player's stored choice, which comes back when
 /// the scene is left by any road.
 /// </summary>
-public sealed class RoyaleResults : Component
+public sealed class RoyaleResults : Component, IRoyaleResults
 {
     /// <summary>The player's nickname.</summary>
     public Label? heroName;
