@@ -42,11 +42,14 @@ public sealed class SandboxArena : Component
             shooter = hud.charModel;
             StartRoutine(FollowShooter());
         };
-        hud.gameStart += StartHeroes;
+        hud.gameStart += () => StartRoutine(StartHeroes());
     }
 
-    private void StartHeroes()
+    // Each dressed hero's view starts it at the start of play; a frame later the stage starts only the
+    // heroes no view started, so none is started (and shows its portal) twice.
+    private System.Collections.IEnumerator StartHeroes()
     {
+        yield return Wait.Frame;
         foreach (var hero in Find.All<CharControler>())
         {
             if (!hero.activeChar) hero.HeroStartMatch();
