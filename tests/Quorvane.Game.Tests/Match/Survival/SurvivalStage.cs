@@ -1,0 +1,74 @@
+using Quorvane.Engine;
+using Quorvane.Game.Hero;
+using Quorvane.Game.Match;
+using Quorvane.Game.Tests.LoadingSequence;
+using Quorvane.Testing;
+
+namespace Quorvane.Game.Tests.Match.Survival;
+
+/// <summary>"level_survivor_01" offline, as the survival button reaches it, stepped by frames.</summary>
+internal sealed class SurvivalStage : IDisposable
+{
+    public SurvivalStage(string scene = SceneNames.Survival1, Action<GameInstance>? more = null,
+        [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        Game = StartupContent.Create(scene, more: i =>
+        {
+            StartupContent.PastLoading(i);
+            more?.Invoke(i);
+        }, test: test);
+        Hud = Get(() => Find.First<HudManager>()!);
+        Mode = Get(() => Hud.GetComponent<SurvivalMode>()!);
+        Timer = Get(() => Hud.GetComponent<SurvivalTimer>()!);
+        Waves = Get(() => Hud.GetComponent<WaveUI>()!);
+        Shop = Get(() => Hud.GetComponent<SurvivalShop>()!);
+        Wallet = Get(() => Hud.GetComponent<CoinManager>()!);
+        Spawner = Get(() => Find.First<WaveSpawner>()!);
+    }
+
+    public TestGame Game { get; }
+
+    public HudManager Hud { get; }
+
+    public SurvivalMode Mode { get; }
+
+    public SurvivalTimer Timer { get; }
+
+    public WaveUI Waves { get; }
+
+    public SurvivalShop Shop { get; }
+
+    public CoinManager Wallet { get; }
+
+    public WaveSpawner Spawner { get; }
+
+    public CharModel Hero => Hud.charModel!;
+
+    public T Get<T>(Func<T> read)
+    {
+        using (Game.Enter()) return read();
+    }
+
+    public void Do(Action act)
+    {
+        using (Game.Enter()) act();
+    }
+
+    /// <summary>Runs until play has started (the countdown's end, about 6.6 s after the scene's creation).</summary>
+    public void UntilPlay() =>
+        Game.RunUntil(() => Hud.charModel?.GetComponent<CharControler>() is { activeChar: true } && Timer.startTimer, 9f, "the start of play");
+
+    /// <summary>The zombies of the survival pools that are out.</summary>
+    public List<SceneObject> Zombies() => Get(() => Find.AllWithTag("Zombie").Where(z => z.ActiveInHierarchy).ToList());
+
+    /// <summary>Counts <paramref name="n"/> zombie deaths on the wave HUD, as the zombies' own deaths do.</summary>
+    public void Deaths(int n) => Do(() =>
+    {
+        for (var i = 0; i < n; i++) Waves.CheckEndWave();
+    });
+
+    /// <summary>Drops the hero to 0 hit points.</summary>
+    public void KillHero() => Do(() => Hero.health!.Damage(100000, false, null));
+
+    public void Dispose() => Game.Dispose();
+}
