@@ -56,7 +56,32 @@ internal sealed class SurvivalStage : IDisposable
 
     /// <summary>Runs until play has started (the countdown's end, about 6.6 s after the scene's creation).</summary>
     public void UntilPlay() =>
-        Game.RunUntil(() => Hud.charModel?.GetComponent<CharControler>() is { activeChar: true } && Timer.startTimer, 9f, "the start of play");
+        Game.RunUntil(() => Hud.charModel is not null && Timer.startTimer, 9f, "the start of play");
+
+    /// <summary>Play started with the hero unhurt by what the waves bring and no zombie walking.</summary>
+    public void UntilCalmPlay()
+    {
+        UntilPlay();
+        Do(() =>
+        {
+            Hero.health!.resistence = 0f;
+            Spawner.StopAllRoutines();
+        });
+    }
+
+    /// <summary>Runs the end-of-wave routine of a wave whose last death was just counted, to its panel.</summary>
+    public void ThroughWaveEnd() =>
+        Game.RunSeconds(WaveUI.BeforeSlowMotion + WaveUI.SlowMotionSeconds / WaveUI.SlowMotionScale + WaveUI.AfterSlowMotion + 0.1f);
+
+    /// <summary>Ends the current wave by its deaths and runs its end to its panel.</summary>
+    public void EndWave()
+    {
+        Deaths(Get(() => Waves.tickNextWave - Waves.currentTick));
+        ThroughWaveEnd();
+    }
+
+    /// <summary>The next-wave button.</summary>
+    public void Press() => Do(() => Spawner.StartWave());
 
     /// <summary>The zombies of the survival pools that are out.</summary>
     public List<SceneObject> Zombies() => Get(() => Find.AllWithTag("Zombie").Where(z => z.ActiveInHierarchy).ToList());
