@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Game.Tests.LoadingSequence;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Testing;
 
 namespace Quorvane.Game.Tests.Match.Survival;
@@ -11,12 +12,19 @@ internal sealed class SurvivalStage : IDisposable
 {
     public SurvivalStage(string scene = SceneNames.Survival1, Action<GameInstance>? more = null,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")
-    {
-        Game = StartupContent.Create(scene, more: i =>
+        : this(StartupContent.Create(scene, more: i =>
         {
             StartupContent.PastLoading(i);
             more?.Invoke(i);
-        }, test: test);
+        }, test: test), null, null)
+    {
+    }
+
+    private SurvivalStage(TestGame game, SignedInCluster? cluster, SignedInClient? client)
+    {
+        Game = game;
+        Cluster = cluster;
+        Client = client;
         Hud = Get(() => Find.First<HudManager>()!);
         Mode = Get(() => Hud.GetComponent<SurvivalMode>()!);
         Timer = Get(() => Hud.GetComponent<SurvivalTimer>()!);
@@ -26,7 +34,28 @@ internal sealed class SurvivalStage : IDisposable
         Spawner = Get(() => Find.First<WaveSpawner>()!);
     }
 
+    /// <summary>The level on a player signed in to the in-process backend (its catalogue and records loaded).</summary>
+    public static SurvivalStage SignedIn(string scene = SceneNames.Survival1, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        var cluster = new SignedInCluster(test);
+        var client = cluster.Add("Ann");
+        client.Do(() =>
+        {
+            Quorvane.Net.Network.OfflineMode = true;
+            StartupContent.PastLoading(client.Client.Instance);
+            Scenes.Load(scene);
+        });
+        client.Game.RunTicks(1);
+        return new SurvivalStage(client.Game, cluster, client);
+    }
+
     public TestGame Game { get; }
+
+    /// <summary>The backend and relay of a signed-in stage.</summary>
+    public SignedInCluster? Cluster { get; }
+
+    /// <summary>The signed-in player of a signed-in stage.</summary>
+    public SignedInClient? Client { get; }
 
     public HudManager Hud { get; }
 
@@ -95,5 +124,9 @@ internal sealed class SurvivalStage : IDisposable
     /// <summary>Drops the hero to 0 hit points.</summary>
     public void KillHero() => Do(() => Hero.health!.Damage(100000, false, null));
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        if (Cluster is not null) Cluster.Dispose();
+        else Game.Dispose();
+    }
 }
