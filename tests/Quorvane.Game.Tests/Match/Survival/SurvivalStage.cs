@@ -2,6 +2,7 @@ using Quorvane.Engine;
 using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Game.Tests.LoadingSequence;
+using Quorvane.Game.Tests.Support;
 using Quorvane.Testing;
 
 namespace Quorvane.Game.Tests.Match.Survival;
@@ -11,12 +12,19 @@ internal sealed class SurvivalStage : IDisposable
 {
     public SurvivalStage(string scene = SceneNames.Survival1, Action<GameInstance>? more = null,
         [System.Runtime.CompilerServices.CallerMemberName] string test = "")
-    {
-        Game = StartupContent.Create(scene, more: i =>
+        : this(StartupContent.Create(scene, more: i =>
         {
             StartupContent.PastLoading(i);
             more?.Invoke(i);
-        }, test: test);
+        }, test: test), null, null)
+    {
+    }
+
+    private SurvivalStage(TestGame game, SignedInCluster? cluster, SignedInClient? client)
+    {
+        Game = game;
+        Cluster = cluster;
+        Client = client;
         Hud = Get(() => Find.First<HudManager>()!);
         Mode = Get(() => Hud.GetComponent<SurvivalMode>()!);
         Timer = Get(() => Hud.GetComponent<SurvivalTimer>()!);
@@ -26,7 +34,28 @@ internal sealed class SurvivalStage : IDisposable
         Spawner = Get(() => Find.First<WaveSpawner>()!);
     }
 
+    /// <summary>The level on a player signed in to the in-process backend (its catalogue and records loaded).</summary>
+    public static SurvivalStage SignedIn(string scene = SceneNames.Survival1, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        var cluster = new SignedInCluster(test);
+        var client = cluster.Add("Ann");
+        client.Do(() =>
+        {
+            Quorvane.Net.Network.OfflineMode = true;
+            StartupContent.PastLoading(client.Client.Instance);
+            Scenes.Load(scene);
+        });
+        client.Game.RunTicks(1);
+        return new SurvivalStage(client.Game, cluster, client);
+    }
+
     public TestGame Game { get; }
+
+    /// <summary>The backend and relay of a signed-in stage.</summary>
+    public SignedInCluster? Cluster { get; }
+
+    /// <summary>The signed-in player of a signed-in stage.</summary>
+    public SignedInClient? Client { get; }
 
     public HudManager Hud { get; }
 
@@ -56,7 +85,32 @@ internal sealed class SurvivalStage : IDisposable
 
     /// <summary>Runs until play has started (the countdown's end, about 6.6 s after the scene's creation).</summary>
     public void UntilPlay() =>
-        Game.RunUntil(() => Hud.charModel?.GetComponent<CharControler>() is { activeChar: true } && Timer.startTimer, 9f, "the start of play");
+        Game.RunUntil(() => Hud.charModel is not null && Timer.startTimer, 9f, "the start of play");
+
+    /// <summary>Play started with the hero unhurt by what the waves bring and no zombie walking.</summary>
+    public void UntilCalmPlay()
+    {
+        UntilPlay();
+        Do(() =>
+        {
+            Hero.health!.resistence = 0f;
+            Spawner.StopAllRoutines();
+        });
+    }
+
+    /// <summary>Runs the end-of-wave routine of a wave whose last death was just counted, to its panel.</summary>
+    public void ThroughWaveEnd() =>
+        Game.RunSeconds(WaveUI.BeforeSlowMotion + WaveUI.SlowMotionSeconds / WaveUI.SlowMotionScale + WaveUI.AfterSlowMotion + 0.1f);
+
+    /// <summary>Ends the current wave by its deaths and runs its end to its panel.</summary>
+    public void EndWave()
+    {
+        Deaths(Get(() => Waves.tickNextWave - Waves.currentTick));
+        ThroughWaveEnd();
+    }
+
+    /// <summary>The next-wave button.</summary>
+    public void Press() => Do(() => Spawner.StartWave());
 
     /// <summary>The zombies of the survival pools that are out.</summary>
     public List<SceneObject> Zombies() => Get(() => Find.AllWithTag("Zombie").Where(z => z.ActiveInHierarchy).ToList());
@@ -70,5 +124,9 @@ internal sealed class SurvivalStage : IDisposable
     /// <summary>Drops the hero to 0 hit points.</summary>
     public void KillHero() => Do(() => Hero.health!.Damage(100000, false, null));
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        if (Cluster is not null) Cluster.Dispose();
+        else Game.Dispose();
+    }
 }
