@@ -25,10 +25,13 @@ public abstract class EventObject : Component
         SwitchedOn();
     }
 
-    /// <summary>Joins the event's clean-up.</summary>
+    /// <summary>Joins the event's clean-up; when the event is already over, cleans up at once rather than
+    /// joining the next event's.</summary>
     public void SetupEvent()
     {
-        if (survivalEvent is not null) survivalEvent.endEvent += EndGame;
+        if (survivalEvent is null) return;
+        if (survivalEvent.IsEnding) EndGame();
+        else survivalEvent.endEvent += EndGame;
     }
 
     /// <summary>The event's clean-up: each kind's own, then the object goes off.</summary>

@@ -82,12 +82,17 @@ public sealed class SurvivalEventTests
     public void TwoFatBossEventsInOneRunPayOnceEach()
     {
         using var run = new EventRun();
+        var bosses = new List<SceneObject>();
+        run.Do(() => Pool.Spawned += (t, item) =>
+        {
+            if (item == SurvivalEvent.BossItem) bosses.Add(t.Object);
+        });
         for (var round = 1; round <= 2; round++)
         {
             run.Start(1);
-            var boss = run.Get(() => Find.AllWithTag("Zombie").First(z => z.ActiveInHierarchy && z.Name == SurvivalEvent.BossItem));
-            Assert.Equal(0, run.Get(() => run.Wallet) - (round - 1) * run.Reward);
-            run.Kill(boss);
+            Assert.Equal(round, bosses.Count);
+            Assert.Equal((round - 1) * run.Reward, run.Get(() => run.Wallet));
+            run.Kill(bosses[^1]);
             run.UntilRewardPanel();
             Assert.Equal(round * run.Reward, run.Get(() => run.Wallet));
             run.Stage.Game.RunSeconds(3f);
@@ -159,7 +164,8 @@ public sealed class SurvivalEventTests
         Assert.Equal(run.Events.colorText[0], run.Get(() => labels[^1].Color));
         Assert.Equal(0, run.Get(() => run.Wallet));
 
-        // The last letter with three frames left on the countdown, which runs out during the end.
+        // The last letter with three frames left on the countdown, which runs out during the end. The hunt
+        // is won before its objects join the clean-up: they switch off when they would have joined.
         run.Do(() => run.Events.currentTime = 3 * TestGame.Tick);
         run.WalkTo(letters[^1].Transform.Position);
         run.UntilRewardPanel();
