@@ -61,7 +61,5 @@ public sealed partial class WaveUI
         if (barGameOverPopUp is null) return;
         var x = float.IsNaN(fraction) ? 0f : Math.Clamp(fraction, 0f, 1f);
         barGameOverPopUp.Transform.LocalScale = new System.Numerics.Vector3(x, 1f, 1f);
-        // The HUD draws images by their rectangles, so a horizontal fill shows the same fraction.
-        if (barGameOverPopUp.GetComponent<Image>() is { } image) image.FillAmount = x;
     }
 }

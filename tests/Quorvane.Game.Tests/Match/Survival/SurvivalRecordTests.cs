@@ -37,7 +37,6 @@ public sealed class SurvivalRecordTests
         s.Do(() => s.Timer.currentTimeGameOver = 1e-4f);
         s.Game.RunTicks(1);
         Assert.Equal((0f, 1f, 1f), s.Get(() => (bar.Transform.LocalScale.X, bar.Transform.LocalScale.Y, bar.Transform.LocalScale.Z)));
-        Assert.Equal(0f, s.Get(() => bar.GetComponent<Image>()!.FillAmount));
     }
 
     [Theory]
