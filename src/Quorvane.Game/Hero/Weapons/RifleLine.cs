@@ -16,10 +16,10 @@ public sealed class RifleLine : Component
     /// <summary>Degrees from the facing within which both lines open the gun.</summary>
     public const float ReadyAngle = 15f;
 
-    /// <summary>The camera's normal field of view, to which it returns after the aim.</summary>
+    /// <summary>The match camera's field of view, to which it returns after the aim.</summary>
     public const float NormalView = 23f;
 
-    /// <summary>The widest field of view while the gun is ready.</summary>
+    /// <summary>The widest field of view while the gun is ready, with the match camera's view.</summary>
     public const float AimView = 35f;
 
     /// <summary>Degrees the view widens per ready frame.</summary>
@@ -83,6 +83,10 @@ public sealed class RifleLine : Component
 
     private HudManager? hudManager;
 
+    // The camera's own view at set-up: the aim widens from it by the same 12° and returns to it, so a scene
+    // whose camera is not at the match camera's view keeps its view after an aim.
+    private float normalView = NormalView;
+
     // What the set-up bound, so the hooks come off exactly where they went on.
     private HudManager? hookedHud;
     private CharModel? hookedHero;
@@ -111,6 +115,7 @@ public sealed class RifleLine : Component
         weapon.rifleDamage = RecordDamage / ClosedDamageDivider;
         weapon.canShoot = false;
         mainCamera = Camera.Main;
+        normalView = mainCamera?.FieldOfView ?? NormalView;
         ShowLines(false);
         charModel = hudManager?.charModel ?? weapon.shooter;
         yield return Wait.Seconds(SettleDelay);
@@ -184,7 +189,7 @@ public sealed class RifleLine : Component
             weapon.canShoot = true;
             shiny?.SetActive(true);
             Paint(colorWhite);
-            if (mainCamera is not null && mainCamera.FieldOfView < AimView) mainCamera.FieldOfView += WidenStep;
+            if (mainCamera is not null && mainCamera.FieldOfView < normalView + (AimView - NormalView)) mainCamera.FieldOfView += WidenStep;
             if (weapon.rifleDamage < RecordDamage) weapon.rifleDamage += DamageStep;
             weapon.aimVariation -= 1f;
         }
@@ -198,12 +203,12 @@ public sealed class RifleLine : Component
 
     private void ReturnCamera()
     {
-        if (mainCamera is not null && mainCamera.FieldOfView > NormalView)
+        if (mainCamera is not null && mainCamera.FieldOfView > normalView)
         {
             mainCamera.FieldOfView -= NarrowStep;
             return;
         }
-        if (mainCamera is not null) mainCamera.FieldOfView = NormalView;
+        if (mainCamera is not null) mainCamera.FieldOfView = normalView;
         backAim = false;
     }
 

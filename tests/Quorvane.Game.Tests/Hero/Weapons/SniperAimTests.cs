@@ -80,6 +80,18 @@ public sealed class SniperAimTests
     }
 
     [Fact]
+    public void ACameraWithAnotherViewWidensByAsMuchAndReturnsToItsOwnView()
+    {
+        using var s = new SniperStage(view: 50f);
+        s.Press();
+        s.Frames(70);
+        Assert.Equal(62f, s.Get(() => s.Camera.FieldOfView));
+        s.Release();
+        s.Frames(20);
+        Assert.Equal(50f, s.Get(() => s.Camera.FieldOfView));
+    }
+
+    [Fact]
     public void TheSniperLeavingTheHeroTakesItsHooksOffOnce()
     {
         using var s = new SniperStage();

@@ -5,7 +5,7 @@ using Quorvane.Game.Match;
 namespace Quorvane.Game.Tests.Hero.Weapons;
 
 /// <summary>The offline hero of <see cref="GunStage"/> holding the sniper model of "gun04A", its aim bound to
-/// a HUD of the hero and a main camera at the normal view of 23°.</summary>
+/// a HUD of the hero and a main camera at the match camera's view of 23° unless told.</summary>
 internal sealed class SniperStage : IDisposable
 {
     public const string SniperModel = "Weapon_Skins/Sniper/Gameplay/gun04A";
@@ -16,7 +16,7 @@ internal sealed class SniperStage : IDisposable
     public RifleLine Aim = null!;
     public WeaponVisual Model = null!;
 
-    public SniperStage(int damage = 95, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    public SniperStage(int damage = 95, float view = RifleLine.NormalView, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
     {
         Gun = new GunStage(test);
         Gun.Set(r => r.Damage = damage);
@@ -25,7 +25,7 @@ internal sealed class SniperStage : IDisposable
             var camera = SceneObject.Create("Main Camera");
             camera.Tag = Camera.MainCameraTag;
             Camera = camera.AddComponent<Camera>();
-            Camera.FieldOfView = RifleLine.NormalView;
+            Camera.FieldOfView = view;
             Hud = SceneObject.Create("HUD").AddComponent<HudManager>();
             Hud.charModel = Gun.Hero;
             Model = SceneObject.Instantiate(Content.Load<SceneObject>(SniperModel)!).GetComponent<WeaponVisual>()!;
