@@ -93,4 +93,28 @@ public sealed class WeaponModelTests
         Assert.NotNull(stage.A.Get(() => huds[0].EndRifle));
         Assert.Null(stage.B.Get(() => huds[1].EndRifle));
     }
+
+    [Theory]
+    [InlineData("Player", false)]
+    [InlineData("Untagged", true)]
+    public void AMagazinePropGoesWhenAHeroTouchesIt(string tag, bool stays)
+    {
+        using var stage = HeroStage.Offline();
+        var magazine = stage.A.Get(() =>
+        {
+            var toucher = SceneObject.Create("Toucher");
+            toucher.Tag = tag;
+            toucher.Transform.Position = new Vector3(20, 0.5f, 20);
+            toucher.AddComponent<BoxCollider>();
+            toucher.AddComponent<RigidBody>().isKinematic = true;
+            var obj = SceneObject.Create("Magazine");
+            obj.Transform.Position = new Vector3(20, 0.5f, 20);
+            obj.AddComponent<RigidBody>().useGravity = false;
+            obj.AddComponent<SphereCollider>().isTrigger = true;
+            obj.AddComponent<WeaponMagazine>().thrust = 0f;
+            return obj;
+        });
+        stage.Cluster.Cluster.Run(10);
+        Assert.Equal(stays, stage.A.Get(() => magazine.IsAlive));
+    }
 }
