@@ -131,10 +131,16 @@ public class Turret : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnContactEntered(Contact contact)
+    protected override void OnContactEntered(Contact contact) => Land(contact.Other);
+
+    // A trigger capsule falls through heroes and meets the floor all the same.
+    /// <inheritdoc/>
+    protected override void OnTriggerEntered(Collider other) => Land(other);
+
+    private void Land(Collider other)
     {
         // A turret opens once: a second contact would start its function again.
-        if (capsuleOpen || !isParachute || contact.OtherObject.Tag != TurretContent.FloorTag) return;
+        if (capsuleOpen || !isParachute || other.Object.Tag != TurretContent.FloorTag) return;
         Log.Info(EnemiesLog.Channel, TurretContent.CollisionLog);
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
         OpenCapsule();
