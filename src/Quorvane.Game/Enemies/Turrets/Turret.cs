@@ -106,7 +106,8 @@ public class Turret : Component
         {
             if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
         }
-        else effectGO?.SetActive(false);
+        // A turret made low enough has opened already, and keeps its effect.
+        else if (!capsuleOpen) effectGO?.SetActive(false);
         if (buff is not null) buff.onBuffEnded += OnTurretDestroyed;
         if (poolExtensionPrefab is not null) SceneObject.Instantiate(poolExtensionPrefab);
     }

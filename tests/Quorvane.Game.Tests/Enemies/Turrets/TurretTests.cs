@@ -69,6 +69,7 @@ public sealed class TurretTests
         var turret = d.Deploy("Buffs/SpecialTurretGun");
         Assert.Equal(0.72f, d.Get(() => turret.Transform.Position.Y), 3);
         Assert.True(d.Get(() => turret.GetComponent<TurretControl>()!.activeTurret));
+        Assert.True(d.Get(() => turret.effectGO!.ActiveSelf));
         Assert.Equal(TurretContent.OpenState, d.Get(() => turret.capsuleAnimator!.CurrentState()));
         Assert.Same(d.Hero, d.Get(() => turret.ownerCharModel));
         // The shell goes 5 s after the opening.
