@@ -108,7 +108,9 @@ public class Turret : Component
         }
         // A turret made low enough has opened already, and keeps its effect.
         else if (!capsuleOpen) effectGO?.SetActive(false);
-        if (buff is not null) buff.onBuffEnded += OnTurretDestroyed;
+        // A buff that ended before this step (granted again at once) leaves no turret behind.
+        if (buff is { IsEnded: true }) OnTurretDestroyed();
+        else if (buff is not null) buff.onBuffEnded += OnTurretDestroyed;
         if (poolExtensionPrefab is not null) SceneObject.Instantiate(poolExtensionPrefab);
     }
 

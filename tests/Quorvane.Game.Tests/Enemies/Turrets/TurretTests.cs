@@ -227,4 +227,17 @@ public sealed class TurretTests
         Assert.Equal(1, bursts);
         Assert.Empty(d.Get(() => d.Hero.buffController!.buffList));
     }
+
+    [Fact]
+    public void ASpecialGrantedAgainAtOnceLeavesOnlyTheNewTurret()
+    {
+        using var d = new Deployer();
+        var special = d.Get(() => Content.Load<SceneObject>("Buffs/SpecialTurretGun")!.GetComponent<Buff>()!);
+        var first = d.Get(() => ((BuffCreateObject)d.Hero.buffController!.GainBuff(special)!).turret!);
+        d.Stage.Game.RunTicks(2);
+        var second = d.Get(() => ((BuffCreateObject)d.Hero.buffController!.GainBuff(special)!).turret!);
+        d.Run(0.5f);
+        Assert.False(d.Get(() => first.Object.IsAlive));
+        Assert.Equal(new[] { second }, d.Get(() => Find.All<Turret>().ToArray()));
+    }
 }
