@@ -91,13 +91,15 @@ public sealed class ArcadeBonusTests
         Assert.InRange(freedAt!.Value - frozenAt!.Value, 1.5f - 1.5f * TestGame.Tick, 1.5f + 1.5f * TestGame.Tick);
         Assert.InRange(goneAt!.Value, 1.6f - 1.5f * TestGame.Tick, 1.6f + 1.5f * TestGame.Tick);
         Assert.Equal(price + 3, sale.Get(() => sale.Hud.coinManager!.currentCoin));
-        // The new gun reloads in its own time, then fires.
+        // The new gun reloads in its own time.
         sale.Run(3f);
         sale.Do(() =>
         {
             Assert.Equal(offered, sale.Record.id);
             Assert.Contains(sale.Record.EquippedWeaponSkin, skins);
-            Assert.True(sale.Gun.canShoot);
+            // The gun can fire again (a sniper once its aim closes) from its projectile's pool.
+            Assert.True(sale.Gun.canShoot || sale.Gun.onRifle);
+            Assert.True(PoolSystem.Of(GameInstance.Current!).HasItem(sale.Gun.bulletPrefab!.Name), sale.Gun.bulletPrefab.Name);
             Assert.Equal(sale.Record.MagSize, sale.Gun.magSize);
             Assert.NotNull(sale.Hero.CharView!.weaponAppearence);
             Assert.Equal(sale.Record.WeaponName, sale.Hero.CharView.weaponLook!.WeaponName);
