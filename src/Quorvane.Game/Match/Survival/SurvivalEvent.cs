@@ -184,9 +184,11 @@ public sealed partial class SurvivalEvent : Component
         StartEnd();
     }
 
-    /// <summary>An enemy event is won: its reward, then the end.</summary>
+    /// <summary>An enemy event is won: its reward, then the end. Once the event is over a late win (a second
+    /// death of its enemy) pays nothing, and leaves nothing for the next event to pay.</summary>
     public void WinBadEvent()
     {
+        if (ending) return;
         completeEvent += WinEventCoins;
         StartEnd();
     }

@@ -25,7 +25,7 @@ public sealed class CollectLetter : Component
         var events = letterEvent.survivalEvent;
         if (events is not null)
         {
-            if (letterEvent.collectLetter >= letterEvent.lettersObj.Count)
+            if (letterEvent.collectLetter >= letterEvent.lettersObj.Count && !events.IsEnding)
             {
                 events.completeEvent += events.WinEventCoins;
                 events.EndEvent();

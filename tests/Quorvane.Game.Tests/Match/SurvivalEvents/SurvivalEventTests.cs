@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Game.Enemies;
 using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Game.Tests.Data.Support;
@@ -98,6 +99,27 @@ public sealed class SurvivalEventTests
             run.Stage.Game.RunSeconds(3f);
         }
         Assert.Equal(2 * run.Reward, run.Get(() => run.Wallet));
+    }
+
+    [Fact]
+    public void TheEnemyBotEventPaysAtTheBotsDeathOnceAndALateWinLeavesNothingForTheNextEvent()
+    {
+        using var run = new EventRun(countdown: 2f, signedIn: true);
+        run.Start(3);
+        run.Stage.Game.RunSeconds(0.5f);
+        var health = run.Get(() => Find.All<BotSurvival>().Single(b => b.enemybot).GetComponent<CharModel>()!.health!);
+        Assert.Equal((run.Events.hpEnemy, run.Events.resistanceEnemy), run.Get(() => (health.maxHP, health.resistence)));
+        run.Do(() => health.Damage(100000, false, null));
+        run.UntilRewardPanel();
+        Assert.Equal(run.Reward, run.Get(() => run.Wallet));
+
+        // The bot's death again, after its event: no pay now, and none carried into a lost coin hunt.
+        run.Do(() => run.Events.WinBadEvent());
+        run.Stage.Game.RunSeconds(1f);
+        Assert.Equal(run.Reward, run.Get(() => run.Wallet));
+        run.Start(5);
+        run.UntilRewardPanel();
+        Assert.Equal((run.Reward, "0"), run.Get(() => (run.Wallet, run.Stage.Waves.rewardText!.Text)));
     }
 
     [Theory]
@@ -206,9 +228,9 @@ public sealed class SurvivalEventTests
     /// would, and its end watched.</summary>
     private sealed class EventRun : IDisposable
     {
-        public EventRun(float? countdown = null, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+        public EventRun(float? countdown = null, bool signedIn = false, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
         {
-            Stage = new SurvivalStage(test: test);
+            Stage = signedIn ? SurvivalStage.SignedIn(test: test) : new SurvivalStage(test: test);
             Stage.UntilPlay();
             Events = Stage.Get(() => Stage.Hud.GetComponent<SurvivalEvent>()!);
             Stage.Do(() =>
