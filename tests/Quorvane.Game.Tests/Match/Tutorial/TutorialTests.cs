@@ -168,8 +168,10 @@ public sealed class TutorialTests
         Assert.Equal(1f, stage.Get(() => special.buttonUltimateReload!.FillAmount));
         stage.Game.RunSeconds(TutorialCarePackge.VanishSeconds + 0.1f);
         Assert.False(stage.Get(() => Find.ObjectByName("DroneBox").Alive()));
-        // The press spends the button like a full charge would.
-        stage.Do(() => special.InokeUltimate());
+        // The special key spends the button like a full charge would.
+        stage.Do(() => InputSystem.Of(GameInstance.Current!).Player(0).SetVirtualButton(HudKeys.Special2, negative: false, held: true));
+        stage.Game.RunTicks(2);
+        stage.Do(() => InputSystem.Of(GameInstance.Current!).Player(0).SetVirtualButton(HudKeys.Special2, negative: false, held: false));
         Assert.False(stage.Get(() => special.buttonUltimate!.Interactable));
 
         // The bot waits, hidden, until the last balloon is closed.
