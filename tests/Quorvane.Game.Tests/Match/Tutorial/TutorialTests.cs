@@ -152,9 +152,9 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheDroneBoxMakesTheTurretButtonUsableWithNoChargeAndTheBotComesWhenTheLastBalloonCloses()
+    public void TheDroneBoxMakesTheTurretButtonUsableWithNoChargeItsKeyDeploysTheTurretAndTheBotComesWhenTheLastBalloonCloses()
     {
-        using var stage = new Stage(nameof(TheDroneBoxMakesTheTurretButtonUsableWithNoChargeAndTheBotComesWhenTheLastBalloonCloses));
+        using var stage = new Stage(nameof(TheDroneBoxMakesTheTurretButtonUsableWithNoChargeItsKeyDeploysTheTurretAndTheBotComesWhenTheLastBalloonCloses));
         stage.Close();
         foreach (var volume in new[] { "StepFire", "StepBarrels", "StepDash", "StepGate", "StepPower", "StepTurret" }) stage.Enter(volume);
         Assert.Equal(TutorialUI.LastStep, stage.Step);
@@ -168,11 +168,6 @@ public sealed class TutorialTests
         Assert.Equal(1f, stage.Get(() => special.buttonUltimateReload!.FillAmount));
         stage.Game.RunSeconds(TutorialCarePackge.VanishSeconds + 0.1f);
         Assert.False(stage.Get(() => Find.ObjectByName("DroneBox").Alive()));
-        // The special key spends the button like a full charge would.
-        stage.Do(() => InputSystem.Of(GameInstance.Current!).Player(0).SetVirtualButton(HudKeys.Special2, negative: false, held: true));
-        stage.Game.RunTicks(2);
-        stage.Do(() => InputSystem.Of(GameInstance.Current!).Player(0).SetVirtualButton(HudKeys.Special2, negative: false, held: false));
-        Assert.False(stage.Get(() => special.buttonUltimate!.Interactable));
 
         // The bot waits, hidden, until the last balloon is closed.
         var spawner = stage.Get(() => Find.First<SpawnBot>()!);
@@ -182,5 +177,14 @@ public sealed class TutorialTests
         stage.Game.RunSeconds(1.2f);
         Assert.True(stage.Get(() => bot.ActiveSelf));
         Assert.True(stage.Get(() => bot.GetComponent<BotControl>()!.onAI));
+
+        // The special key spends the button as a full charge would, and the equipped pistol skin's
+        // special deploys its turret.
+        var input = stage.Get(() => InputSystem.Of(GameInstance.Current!).Player(0));
+        stage.Do(() => input.SetVirtualButton(HudKeys.Special2, negative: false, held: true));
+        stage.Game.RunTicks(2);
+        stage.Do(() => input.SetVirtualButton(HudKeys.Special2, negative: false, held: false));
+        Assert.False(stage.Get(() => special.buttonUltimate!.Interactable));
+        stage.RunUntil(() => Find.First<Turret>() is not null, 1f, "the turret");
     }
 }
