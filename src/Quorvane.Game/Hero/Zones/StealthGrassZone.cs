@@ -26,9 +26,6 @@ public sealed class StealthGrassZone : ZoneBuff
 
     private string particleName = GreenRustle;
 
-    /// <summary>The rustle's pool item.</summary>
-    public string ParticleName => particleName;
-
     /// <inheritdoc/>
     protected override void Setup() => particleName = purpleGrass ? PurpleRustle : GreenRustle;
 

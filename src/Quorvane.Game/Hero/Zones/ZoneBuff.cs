@@ -29,9 +29,6 @@ public class ZoneBuff : Component
     // One respawn hook per hero inside, so leaving removes exactly the hook its entry added.
     private readonly Dictionary<CharModel, Action<CharModel>> respawnHooks = new();
 
-    /// <summary>True once the zone is set up.</summary>
-    public bool IsActivated => isActivated;
-
     /// <inheritdoc/>
     protected override void OnCreated()
     {

@@ -103,9 +103,6 @@ public sealed class CarePackageDrone : NetCallbacks
         Returning,
     }
 
-    /// <summary>The current flight's drop point.</summary>
-    public Transform? PlaceToGo => placeToGo;
-
     /// <summary>True while a flight is out or coming back (until the wait message).</summary>
     public bool InFlight => phase != Phase.Waiting;
 

@@ -92,9 +92,6 @@ public sealed class TutorialUI : Component
     /// <summary>The current step, 0 before the first.</summary>
     public int Step => tickTutorial;
 
-    /// <summary>True once the tutorial is leaving for "Loading".</summary>
-    public bool Leaving => leaving;
-
     /// <inheritdoc/>
     protected override void OnCreated()
     {
