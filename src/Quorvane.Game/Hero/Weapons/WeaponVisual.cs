@@ -21,6 +21,9 @@ public sealed class WeaponVisual : Component
     /// <summary>The model's renderer, handed to the hero's material switcher.</summary>
     public ShapeRenderer? meshGun;
 
+    /// <summary>The weapon special of this skin: the buff template the weapon-special button grants.</summary>
+    public Buff? special;
+
     private CharModel? charModel;
     private Weapon? weapon;
 
