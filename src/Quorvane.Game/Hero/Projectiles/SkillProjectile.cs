@@ -13,7 +13,7 @@ public sealed class SkillProjectile : Component
     /// <summary>Tag of the floor.</summary>
     public const string FloorTag = "Touch";
 
-    /// <summary>The pooled blast.</summary>
+    /// <summary>The blast, taken from the pool item of its name.</summary>
     public SceneObject? explosionPrefab;
 
     /// <summary>Height at or below which the shell explodes.</summary>
@@ -61,7 +61,7 @@ public sealed class SkillProjectile : Component
         hasExploded = true;
         if (explosionPrefab is not null)
         {
-            var blast = Pool.Spawn(explosionPrefab, Transform.Position, Quaternion.Identity).GetComponent<ExplosionManager>();
+            var blast = Pool.Spawn(explosionPrefab.Name, Transform.Position, Quaternion.Identity)?.GetComponent<ExplosionManager>();
             if (blast is not null)
             {
                 blast.myTeam = teamID;

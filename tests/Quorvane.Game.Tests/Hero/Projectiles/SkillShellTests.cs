@@ -20,6 +20,7 @@ public sealed class SkillShellTests
         var blasts = new List<Transform>();
         var shell = stage.A.Get(() =>
         {
+            Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!);
             Pool.Spawned += (t, _) => { if (t.Object.GetComponent<ExplosionManager>() is not null) blasts.Add(t); };
             var s = Pool.Spawn(Content.Load<SceneObject>("Projectiles/SkillShell")!, new Vector3(0, 6, 30), Quaternion.Identity).GetComponent<SkillProjectile>()!;
             s.teamID = 2;
