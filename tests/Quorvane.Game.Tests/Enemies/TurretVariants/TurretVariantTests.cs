@@ -119,6 +119,32 @@ public sealed class TurretVariantTests
         Assert.Equal(70, stage.A.Get(() => deployer.health!.hp));
     }
 
+    [Fact]
+    public void TheAuraBuffsAFriendWhileInsideAndNeverAFoe()
+    {
+        using var stage = Stage();
+        var friend = stage.Hero.GetComponent<CharModel>()!;
+        var foe = Hero(stage, team: 2, new Vector3(20, 0, 0));
+        stage.A.Do(() => friend.Transform.Position = new Vector3(-20, 0, 0));
+        var aura = Deploy<TurretBuff>(stage, "Turret_DoubleDamage", new Vector3(0, 0.72f, 20));
+        stage.A.Game.RunSeconds(0.5f);
+        int Held(CharModel h) => stage.A.Get(() => h.GetComponent<BuffControl>()!.buffList.Count(b => b.ID == 31));
+        foreach (var h in new[] { friend, foe }) stage.A.Do(() => h.Transform.Position = new Vector3(1, 0, 20));
+        stage.A.Game.RunSeconds(0.2f);
+        Assert.Equal((1, 0), (Held(friend), Held(foe)));
+        foreach (var h in new[] { friend, foe }) stage.A.Do(() => h.Transform.Position = new Vector3(1, 0, 40));
+        stage.A.Game.RunSeconds(0.2f);
+        Assert.Equal((0, 0), (Held(friend), Held(foe)));
+        Assert.Empty(stage.A.Get(() => aura.PlayersInRange));
+        // Back inside when the turret goes: the aura takes its buff back.
+        stage.A.Do(() => friend.Transform.Position = new Vector3(1, 0, 20));
+        stage.A.Game.RunSeconds(0.2f);
+        Assert.Equal(1, Held(friend));
+        stage.A.Do(() => SceneObject.Destroy(aura.Object));
+        stage.A.Game.RunTicks(2);
+        Assert.Equal(0, Held(friend));
+    }
+
     // The content's turret at a point, handed the stage's hero (team 1), a buff and its controller.
     private static T Deploy<T>(HeroStage stage, string template, Vector3 at, Action<T>? before = null) where T : Component
     {
