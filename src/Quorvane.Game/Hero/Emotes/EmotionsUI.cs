@@ -36,10 +36,12 @@ public sealed class EmotionsUI : Component
         buttomEmotions?.SetActive(false);
     }
 
-    /// <summary>An emote button: the emote goes to every client (offline to the local hero), then the panel closes.</summary>
+    /// <summary>An emote button: the emote goes to every client (offline to the local hero), then the panel
+    /// closes. An online match whose HUD holds no hero uses the match's local hero.</summary>
     public void SelectEmotion(int whichEmotion)
     {
-        var view = hudManager?.charModel?.GetComponent<NetView>();
+        var hero = hudManager?.charModel ?? MatchFSM.localPlayer;
+        var view = hero?.GetComponent<NetView>();
         view?.Call(EmotionManager.OpenEmotionCall, CallTarget.All, whichEmotion);
         CloseUIEmotions();
     }

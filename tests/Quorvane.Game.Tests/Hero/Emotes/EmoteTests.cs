@@ -11,11 +11,13 @@ namespace Quorvane.Game.Tests.Hero.Emotes;
 /// <summary>The HUD's emote picker on the host, its hero's bubble on both clients of a room.</summary>
 public sealed class EmoteTests
 {
-    [Fact]
-    public void AnEmoteReachesEveryClientAndGoesAfterFiveRealSecondsWhilePaused()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEmoteReachesEveryClientAndGoesAfterFiveRealSecondsWhilePaused(bool hudHoldsHero)
     {
         using var stage = HeroStage.Online();
-        var picker = PickerOn(stage);
+        var picker = PickerOn(stage, hudHoldsHero);
         stage.A.Do(() =>
         {
             picker.OpenUIEmotions();
@@ -73,13 +75,16 @@ public sealed class EmoteTests
         }
     }
 
-    // The match HUD on the host, bound to the host's hero as the match set-up does.
-    private static EmotionsUI PickerOn(HeroStage stage)
+    // The match HUD on the host, bound to the host's hero as the offline set-up does, or, as online, with
+    // only the match's local hero known.
+    private static EmotionsUI PickerOn(HeroStage stage, bool hudHoldsHero = true)
     {
         var picker = stage.A.Get(() =>
         {
             var hud = SceneObject.Instantiate(ContentLibrary.Of(stage.A.Client.Instance).Template("Hud/HudCanvas")!);
-            hud.GetComponent<HudManager>()!.charModel = stage.Hero.GetComponent<CharModel>();
+            var hero = stage.Hero.GetComponent<CharModel>();
+            if (hudHoldsHero) hud.GetComponent<HudManager>()!.charModel = hero;
+            else MatchFSM.localPlayer = hero;
             return hud.GetComponent<EmotionsUI>()!;
         });
         stage.Settle();
