@@ -106,8 +106,11 @@ public class Turret : Component
         {
             if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
         }
-        else effectGO?.SetActive(false);
-        if (buff is not null) buff.onBuffEnded += OnTurretDestroyed;
+        // A turret made low enough has opened already, and keeps its effect.
+        else if (!capsuleOpen) effectGO?.SetActive(false);
+        // A buff that ended before this step (granted again at once) leaves no turret behind.
+        if (buff is { IsEnded: true }) OnTurretDestroyed();
+        else if (buff is not null) buff.onBuffEnded += OnTurretDestroyed;
         if (poolExtensionPrefab is not null) SceneObject.Instantiate(poolExtensionPrefab);
     }
 
@@ -131,10 +134,16 @@ public class Turret : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnContactEntered(Contact contact)
+    protected override void OnContactEntered(Contact contact) => Land(contact.Other);
+
+    // A trigger capsule falls through heroes and meets the floor all the same.
+    /// <inheritdoc/>
+    protected override void OnTriggerEntered(Collider other) => Land(other);
+
+    private void Land(Collider other)
     {
         // A turret opens once: a second contact would start its function again.
-        if (capsuleOpen || !isParachute || contact.OtherObject.Tag != TurretContent.FloorTag) return;
+        if (capsuleOpen || !isParachute || other.Object.Tag != TurretContent.FloorTag) return;
         Log.Info(EnemiesLog.Channel, TurretContent.CollisionLog);
         if (m_rigidbody is not null) m_rigidbody.IsKinematic = true;
         OpenCapsule();

@@ -147,7 +147,7 @@ public class TurretControl : Component
     public void StartTurret()
     {
         Log.Info(EnemiesLog.Channel, TurretContent.StartedLog);
-        bulletPrefab = Content.Exists(bulletName) ? Content.Load<SceneObject>(bulletName) : null;
+        LoadBullet();
         if (bulletPrefab is null) Log.Warning(EnemiesLog.Channel, $"Turret {Object.Name}: no bullet at \"{bulletName}\".");
         activeTurret = true;
         if (targetFind || !autoRotateAndShoot) return;
@@ -268,6 +268,8 @@ public class TurretControl : Component
         }
     }
 
+    private void LoadBullet() => bulletPrefab = Content.Exists(bulletName) ? Content.Load<SceneObject>(bulletName) : null;
+
     /// <summary>One volley: here offline, on every client online.</summary>
     public void Fire()
     {
@@ -286,6 +288,8 @@ public class TurretControl : Component
     // One bullet per muzzle in order, every bullet critical; only the deployer's copies apply damage.
     private IEnumerator Volley()
     {
+        // A copy whose capsule has not opened yet on this client still flies the deployer's volley.
+        if (bulletPrefab is null) LoadBullet();
         var mine = netView?.IsMine ?? true;
         foreach (var point in muzzle)
         {
