@@ -48,10 +48,11 @@ public abstract class Ultimate : Component
         if (hudManager is not null) hudManager.gameStart -= SetupAtStart;
     }
 
-    /// <summary>Binds to the HUD's hero and listens to the HUD's trigger; runs once, at the match start.</summary>
+    /// <summary>Binds to the HUD's hero (online, where the HUD holds none, the match's local hero) and
+    /// listens to the HUD's trigger; runs once, at the match start.</summary>
     public void SetupAtStart()
     {
-        boundHero = hudManager?.charModel;
+        boundHero = hudManager?.charModel ?? MatchFSM.localPlayer;
         Bind(boundHero);
         hookedUI = hudManager?.specialUI ?? Find.First<SpecialUI>();
         if (hookedUI is null) return;

@@ -4,7 +4,7 @@ using Quorvane.Net;
 namespace Quorvane.Game.Hero;
 
 /// <summary>An instant heal of half the hero's maximum hit points (taken when the match starts), with the
-/// "HealFX" effect at the hero; no timer.</summary>
+/// "HealFX" effect at the hero on every client; no timer.</summary>
 public sealed class UltimateHealth : Ultimate
 {
     /// <summary>The pool item shown at the healed hero.</summary>
@@ -46,7 +46,8 @@ public sealed class UltimateHealth : Ultimate
         if (hero is null) return;
         if (!ReferenceEquals(hero, boundTo)) Bind(hero);
         if (healthChar is null || charPosition is null) return;
-        healthChar.Heal(healValor);
+        // Every client sees the effect; the hero's owner heals, and the health tells the others.
+        if (hero.IsOwnedHere) healthChar.Heal(healValor);
         Pool.Spawn(HealEffect, charPosition.Position, System.Numerics.Quaternion.Identity);
     }
 }
