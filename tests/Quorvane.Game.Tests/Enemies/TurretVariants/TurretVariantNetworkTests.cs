@@ -8,9 +8,8 @@ using Xunit;
 
 namespace Quorvane.Game.Tests.Enemies.TurretVariants;
 
-/// <summary>A bomb turret deployed by the host's hero in a room of two: its network blast is applied once,
-/// on the deployer's client, with the deployer's side rules.</summary>
-public sealed class BombNetworkTests
+/// <summary>Variant turrets deployed by the host's hero in a room of two.</summary>
+public sealed class TurretVariantNetworkTests
 {
     private static readonly Vector3 Spot = new(0, 0.72f, 20);
 
@@ -59,5 +58,37 @@ public sealed class BombNetworkTests
         Assert.Equal(new[] { (0, "deployer", 30), (0, "foe", 60), (1, "deployer", 30), (1, "foe", 60) }, hits);
         Assert.False(bomb.IsAlive);
         Assert.Null(stage.B.Get(() => stage.B.Session.FindView(viewId)));
+    }
+
+    [Fact]
+    public void ALauncherSpawnsOnlyOnTheDeployersClientAndGoesEverywhereWithItsBuff()
+    {
+        using var stage = HeroStage.Online();
+        stage.Cluster.UseTemplate("Turret_Launcher");
+        var shells = new int[2];
+        foreach (var (client, index) in new[] { (stage.A, 0), (stage.B, 1) })
+        {
+            client.Do(() => Pool.Spawned += (t, _) => { if (t.Object.GetComponent<SkillProjectile>() is not null) shells[index]++; });
+        }
+        var buff = stage.A.Get(() => SceneObject.Create("Buff").AddComponent<Buff>());
+        var launcher = stage.A.Get(() =>
+        {
+            var obj = stage.A.Session.Instantiate("Turret_Launcher", Spot + new Vector3(0, 10, 0), Quaternion.Identity)!;
+            var turret = obj.GetComponent<TurretSpawner>()!;
+            var model = stage.Hero.GetComponent<CharModel>()!;
+            turret.ownerCharModel = model;
+            turret.buffControl = model.GetComponent<BuffControl>();
+            turret.buff = buff;
+            return obj;
+        });
+        var viewId = stage.A.Get(() => launcher.GetComponent<Quorvane.Net.NetView>()!.ViewId);
+        stage.Cluster.Cluster.RunSeconds(1.5);
+        Assert.Equal(new[] { 3, 0 }, shells);
+        Assert.NotNull(stage.B.Get(() => stage.B.Session.FindView(viewId)));
+        stage.A.Do(() => buff.onBuffEnded!.Invoke());
+        stage.Cluster.Cluster.RunSeconds(0.5);
+        Assert.False(launcher.IsAlive);
+        Assert.Null(stage.B.Get(() => stage.B.Session.FindView(viewId)));
+        Assert.Empty(stage.B.Game.LogsContaining("refused"));
     }
 }
