@@ -24,7 +24,7 @@ public sealed class SurvivalLevelContentTests
     [Theory]
     [InlineData(SceneNames.Survival1)]
     [InlineData(SceneNames.Survival2)]
-    public void EachSurvivalLevelIsBuiltWithItsSpawnZonesBotPointAndAnEventStepBeyondItsWaveTable(string scene)
+    public void EachSurvivalLevelIsBuiltWithItsSpawnZonesBotPointEventPiecesAndArcadeMachine(string scene)
     {
         Assert.Contains(scene, RepoContent.Database.SceneNames);
         using var game = Level(scene, 0, test: scene);
@@ -37,8 +37,13 @@ public sealed class SurvivalLevelContentTests
             Assert.All(spawner.waves, w => Assert.NotEmpty(w.enemies));
             Assert.True(spawner.spawnsPoints.Count >= 2);
             Assert.NotNull(Find.ObjectByName(SurvivalShop.BotStartPointName));
-            // Until the events are built, no event is offered within a pass of the table.
-            Assert.True(mode.tickNextEvent > spawner.waves.Count);
+            // An event every two waves, with the level's switched-off pieces for it, and the arcade machine.
+            Assert.Equal(2, mode.tickNextEvent);
+            var events = Find.First<SurvivalEvent>()!;
+            Assert.All(new[] { events.bombPrefab, events.objLetters, events.objEventCoin }, o => Assert.False(o!.ActiveSelf));
+            Assert.Equal(spawner.spawnsPoints.Count, events.spawnZombiesEvent.Count);
+            Assert.Equal(SurvivalEvent.EventCount, events.rouletteAnimations.Count);
+            Assert.NotNull(Find.First<ArcadeBonus>());
             Assert.Equal(0, Find.First<SurvivalShop>()!.weaponsStats[0].HardPrice);
         }
     }
