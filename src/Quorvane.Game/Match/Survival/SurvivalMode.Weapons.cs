@@ -30,16 +30,9 @@ public sealed partial class SurvivalMode
         var view = charModel.CharView;
         RemoveWeaponModel(view, 0f);
         yield return Wait.Seconds(0.2f);
-        var data = charModel.GetComponentInChildren<WeaponData>();
-        if (data is not null && charModel.weapon is { } gun) data.LoadDataSurvival(surivalShop.weaponsStats[0], gun);
-        if (view is not null)
-        {
-            view.weaponAppearence = null;
-            if (data is not null) view.SetupWeaponAppearence(data);
-        }
+        var data = LoadWeapon(surivalShop.weaponsStats[0]);
         yield return Wait.Seconds(0.1f);
-        if (data is not null) charModel.weapon?.FillPoolSurvival(data);
-        view?.SetAnimaGun();
+        ArmWeapon(data);
         DressEquippedSkin(charModel);
         if (PlayerData.Exists) hudManager?.iconSpecial?.SetIcon(PlayerData.Instance.equippedHero);
         if (data is not null) hudManager?.iconTurret?.SetIcon(data.EquippedWeaponSkin);
@@ -54,16 +47,29 @@ public sealed partial class SurvivalMode
         if (hudManager?.charControler is { portalFXName.Length: > 0 } control) Pool.Spawn(control.portalFXName, charModel.Transform.Position, Quaternion.Identity);
         if (weaponPower.WeaponName == SniperWeaponName && charModel.weapon is { } sniper) sniper.onRifle = true;
         yield return Wait.Seconds(0.05f);
-        var data = charModel.GetComponentInChildren<WeaponData>();
-        if (data is not null && charModel.weapon is { } gun) data.LoadDataSurvival(weaponPower, gun);
-        if (view is not null)
+        var data = LoadWeapon(weaponPower);
+        yield return Wait.Seconds(0.05f);
+        ArmWeapon(data);
+    }
+
+    // The record into the hero's weapon data, and its model built in the hand.
+    private WeaponData? LoadWeapon(SurvivalWeapons record)
+    {
+        var data = charModel?.GetComponentInChildren<WeaponData>();
+        if (data is not null && charModel?.weapon is { } gun) data.LoadDataSurvival(record, gun);
+        if (charModel?.CharView is { } view)
         {
             view.weaponAppearence = null;
             if (data is not null) view.SetupWeaponAppearence(data);
         }
-        yield return Wait.Seconds(0.05f);
-        if (data is not null) charModel.weapon?.FillPoolSurvival(data);
-        view?.SetAnimaGun();
+        return data;
+    }
+
+    // The gun's projectiles and the gun pose.
+    private void ArmWeapon(WeaponData? data)
+    {
+        if (data is not null) charModel?.weapon?.FillPoolSurvival(data);
+        charModel?.CharView?.SetAnimaGun();
     }
 
     private void RemoveWeaponModel(CharView? view, float delay)
