@@ -42,6 +42,7 @@ public sealed class Transform
             if (Parent is null) return;
             Parent.children.Remove(this);
             Parent.children.Insert(Math.Clamp(value, 0, Parent.children.Count), this);
+            Object.Game.Scenes.HierarchyChanged();
         }
     }
 
@@ -132,6 +133,7 @@ public sealed class Transform
         if (Parent is not null) Parent.children.Remove(this);
         else Object.DetachRoot();
         Parent = parent;
+        Object.Game.Scenes.HierarchyChanged();
         if (parent is not null)
         {
             parent.children.Add(this);
@@ -201,9 +203,14 @@ public sealed class Transform
     {
         child.Parent = this;
         children.Add(child);
+        Object.Game.Scenes.HierarchyChanged();
     }
 
-    internal void RemoveChildInternal(Transform child) => children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        children.Remove(child);
+        Object.Game.Scenes.HierarchyChanged();
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
