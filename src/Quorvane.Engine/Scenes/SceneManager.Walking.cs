@@ -80,11 +80,12 @@ public sealed partial class SceneManager
         var (objects, _) = ActiveObjects();
         for (var i = 0; i < objects.Count; i++)
         {
+            // Every object of the walk list is active in its hierarchy: only the component's own state is asked.
             var comps = objects[i].ComponentList;
             for (var k = 0; k < comps.Count; k++)
             {
                 var c = comps[k];
-                if (c.IsStarted && c.IsActiveAndEnabled) list.Add(c);
+                if (c.IsStarted && c.Enabled && !c.IsDestroyed) list.Add(c);
             }
         }
         started = list;

@@ -80,6 +80,36 @@ public sealed partial class SceneManager
         HierarchyChanged();
     }
 
+    // Pooled and spawned objects come and go as roots every few frames: one is put in its place
+    // instead of sorting every root again.
+    internal void RootAdded(Scene scene, SceneObject root)
+    {
+        if (rootsDirty)
+        {
+            RootsChanged();
+            return;
+        }
+        if (ReferenceEquals(scene, Kept) || loaded.Contains(scene))
+        {
+            var lo = 0;
+            var hi = sortedRoots.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (sortedRoots[mid].Order.CompareTo(root.Order) <= 0) lo = mid + 1;
+                else hi = mid;
+            }
+            sortedRoots.Insert(lo, root);
+        }
+        HierarchyChanged();
+    }
+
+    internal void RootRemoved(SceneObject root)
+    {
+        if (!rootsDirty) sortedRoots.Remove(root);
+        HierarchyChanged();
+    }
+
     /// <summary>Tells the find order that a root's key changed (network objects get their view id).</summary>
     public void SetFindOrder(SceneObject root, FindOrder order)
     {

@@ -15,6 +15,8 @@ public sealed class UpdateSetTests
         { "reparent B under A1", new[] { "A", "A1", "B", "B1" } },
         { "reparent A1 under B1", new[] { "A", "B", "B1", "A1" } },
         { "A1 to root", new[] { "A", "A1", "B", "B1" } },
+        { "A under B1 and back to root", new[] { "A", "A1", "B", "B1" } },
+        { "new root C, then B under C", new[] { "A", "A1", "C", "B", "B1" } },
         { "sibling order", new[] { "A", "A2", "A1", "B", "B1" } },
         { "deactivate A", new[] { "B", "B1" } },
         { "deactivate then reactivate A", new[] { "A", "A1", "B", "B1" } },
@@ -55,6 +57,8 @@ public sealed class UpdateSetTests
                 case "reparent B under A1": b.Transform.SetParent(a1.Transform); break;
                 case "reparent A1 under B1": a1.Transform.SetParent(b1.Transform); break;
                 case "A1 to root": a1.Transform.SetParent(null); break;
+                case "A under B1 and back to root": a.Transform.SetParent(b1.Transform); a.Transform.SetParent(null); break;
+                case "new root C, then B under C": b.Transform.SetParent(Make("C", null, journal).Transform); break;
                 case "sibling order": a1.Transform.SiblingIndex = 1; break;
                 case "deactivate A": a.SetActive(false); break;
                 case "deactivate then reactivate A": a.SetActive(false); a.SetActive(true); break;
