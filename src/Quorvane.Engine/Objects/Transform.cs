@@ -106,14 +106,14 @@ public sealed class Transform
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Derived.worldPosition;
+        get => Parent is null ? localPosition : Derived.worldPosition;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation; writes are normalised.</summary>
     public Quaternion Rotation
     {
-        get => Derived.worldRotation;
+        get => Parent is null ? localRotation : Derived.worldRotation;
         set
         {
             var q = Normalised(value);
@@ -126,7 +126,7 @@ public sealed class Transform
     public Vector3 EulerAngles { get => Maths.ToEuler(Rotation); set => Rotation = Maths.Euler(value); }
 
     /// <summary>World scale, ignoring skew from rotated parents.</summary>
-    public Vector3 LossyScale => Derived.worldScale;
+    public Vector3 LossyScale => Parent is null ? localScale : Derived.worldScale;
 
     /// <summary>World forward (+z).</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
