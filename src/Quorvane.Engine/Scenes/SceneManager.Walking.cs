@@ -46,6 +46,12 @@ public sealed partial class SceneManager
         }
     }
 
+    /// <summary>
+    /// The live active objects in walk order, for a caller that reads them without changing the tree
+    /// (what a walk whose visitor always goes on would visit).
+    /// </summary>
+    internal IReadOnlyList<SceneObject> ActiveObjectsInOrder() => ActiveObjects().Objects;
+
     /// <summary>Something changed which objects are live and active, or their order.</summary>
     internal void HierarchyChanged() => hierarchyVersion++;
 
