@@ -264,6 +264,8 @@ public sealed partial class StateControlEnemy : Component
         }
         textureChange?.SetupSkins();
         SubscribeScene();
+        // A survival run counts its waves by the zombies' deaths; a pooled zombie keeps this one hook.
+        if (health is not null && Find.First<WaveUI>() is { } waves) health.onDeath += waves.CheckEndWave;
     }
 
     /// <summary>Once, at start: the patrol points, the first waypoint, the counters' hook.</summary>
