@@ -9,15 +9,26 @@ namespace Quorvane.Content.Tests;
 /// <summary>What the matchmaking pools and the online match scenes must agree on.</summary>
 public sealed class MatchContentTests
 {
-    private static List<T> InScene<T>(string scene) where T : class
+    private static TestGame Loaded(string scene)
     {
-        using var game = TestGame.Create(setup: i =>
+        var game = TestGame.Create(setup: i =>
         {
             ContentLibrary.Attach(i, RepoContent.Database);
             Quorvane.Net.NetSession.Of(i).OfflineMode = true;
         }, test: scene);
         using (game.Enter()) Scenes.Load(scene);
         game.RunTicks(1);
+        return game;
+    }
+
+    private static List<T> InScene<T>(string scene) where T : class
+    {
+        using var game = Loaded(scene);
+        return Found<T>(game);
+    }
+
+    private static List<T> Found<T>(TestGame game) where T : class
+    {
         var found = new List<T>();
         game.Instance.Scenes.Walk(o =>
         {
@@ -68,6 +79,21 @@ public sealed class MatchContentTests
         foreach (var (a, i) in points.Select((p, i) => (p, i)))
         {
             foreach (var b in points.Skip(i + 1)) Assert.True(Vector3.Distance(a, b) >= SpawnHandler.FreeRadius, $"respawn points {a} and {b} stand closer than {SpawnHandler.FreeRadius}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MatchScenes))]
+    public void EveryHeroSpawnPointStandsOnWalkableGround(string scene)
+    {
+        // Heroes and bots walk through their navigation agents: a spawn point off the baked grid leaves
+        // them turning on the spot.
+        using var game = Loaded(scene);
+        var spawns = Assert.Single(Found<SpawnHandler>(game));
+        var grid = NavWorld.Of(game.Instance).Grid;
+        foreach (var point in spawns.teamSpawns.Concat(spawns.randomSpawns))
+        {
+            Assert.True(grid.IsWalkable(point.Position), $"spawn point '{point.Object.Name}' at {point.Position} stands off the walkable ground");
         }
     }
 }
