@@ -1,5 +1,7 @@
+using System.Numerics;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Net;
 using Quorvane.Net.Protocol;
@@ -47,5 +49,49 @@ public sealed class ObjectiveModeEntryTests
         stage.RunSeconds(3);
         Assert.True(stage.Get(() => Find.First<CargoMatch>()!.cargos.All(c => c.progress > 0f)));
         Assert.Equal(MatchState.STARTED, stage.Get(() => MatchFSM.state));
+    }
+
+    [Fact]
+    public void InTheCargoArenaTheHeroWalksPicksUpCoinsAndPaysItsCargoOnToTheWin()
+    {
+        using var stage = Enter("ModeCargo", "ArenaCargo", 5);
+        stage.RunUntil(() => Find.First<CargoMatch>()!.cargos.Count == 2 && Find.First<CargoMatch>()!.cargos.All(c => c.IsSetUp), 10, "the cargos");
+        var hero = stage.Get(() => MatchFSM.localPlayer!);
+        var control = stage.Get(() => hero.GetComponentInChildren<CharControler>()!);
+        void WalkTo(Vector3 point, string what)
+        {
+            stage.Do(() => control.MoverNavMesh(point, 1f));
+            stage.RunUntil(() => Vector3.Distance(hero.Transform.Position with { Y = 0f }, point with { Y = 0f }) < 0.6f, 10, what);
+        }
+
+        // The hero walks on the arena's ground.
+        var start = stage.Get(() => hero.Transform.Position);
+        WalkTo(start + new Vector3(4f, 0f, 0f), "the hero's walk");
+
+        // Coins made where the hero stands, as a zombie's drop is, go to its match coins.
+        for (var i = 0; i < 10; i++)
+        {
+            stage.Do(() => Network.InstantiateRoomObject("coin", hero.Transform.Position, Quaternion.Identity));
+            stage.RunSeconds(0.3);
+        }
+        Assert.Equal(10, stage.Get(() => hero.Coins));
+
+        // Its cargo halts at its stop point until the hero steps on the pad with the price.
+        var cargo = stage.Get(() => Find.First<CargoMatch>()!.cargos[hero.team - 1]);
+        stage.Do(() => cargo.progress = cargo.stopPoint[0] - 0.001f);
+        stage.RunUntil(() => cargo.debitCoin!.debitEnabled, 2, "the cargo's halt at its stop");
+        var halted = stage.Get(() => cargo.progress);
+        stage.RunSeconds(1);
+        Assert.Equal(halted, stage.Get(() => cargo.progress));
+        WalkTo(stage.Get(() => cargo.debitCoin!.Transform.Position), "the walk to the pad");
+        stage.RunUntil(() => cargo.stopPointStep == 1, 2, "the pad's payment");
+        Assert.Equal(0, stage.Get(() => hero.Coins));
+        stage.RunSeconds(1);
+        Assert.True(stage.Get(() => cargo.progress) > halted, "the paid cargo rolls on");
+
+        // At its track's end the hero's team wins; the match has no clock.
+        stage.Do(() => cargo.progress = 0.999f);
+        stage.RunUntil(() => MatchFSM.state == MatchState.ENDED, 5, "the cargo's finish");
+        Assert.Equal(stage.Get(() => hero.team), stage.Get(() => Find.First<MultiplayerMatch>()!.winnerID));
     }
 }
