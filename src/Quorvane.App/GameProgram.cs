@@ -10,6 +10,9 @@ public static class GameProgram
     /// <summary>Content path (under fonts/) of the font of every text.</summary>
     public const string FontPath = "DejaVuSans";
 
+    // How often the window's background is shown while the content is checked and the services start.
+    private static readonly TimeSpan WaitingFrameInterval = TimeSpan.FromMilliseconds(50);
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(string[] args)
     {
@@ -39,14 +42,17 @@ public static class GameProgram
 #else
         const bool development = false;
 #endif
-        // Start-up work runs side by side: the content is read and checked and the services start on
-        // worker threads while this thread opens the window.
-        var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
-        var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+        // The window comes first, with the processor to itself: once its first frame is on screen the
+        // content is read and checked and the services start on worker threads, side by side, while this
+        // thread makes the instance and shows the window's background until they are done.
         WindowHost.Open();
+        var frames = new FrameClock();
         try
         {
-            return RunOpened(options, dataFolder, contentLoad, servicesStart);
+            if (!WindowHost.ShowWaitingFrame(frames)) return 0;
+            var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
+            var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+            return RunOpened(options, dataFolder, contentLoad, servicesStart, frames);
         }
         finally
         {
@@ -54,7 +60,7 @@ public static class GameProgram
         }
     }
 
-    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart)
+    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart, FrameClock frames)
     {
         // The settings need only the content folder's index: the instance and the window's own services
         // are made while the worker still reads and checks the content.
@@ -90,6 +96,7 @@ public static class GameProgram
         var renderer = SceneRenderer.Of(instance);
         renderer.FontFile = index.FullPath("fonts", FontPath);
         renderer.ResolveImage = index.FullPathAnywhere;
+        renderer.Prepare();
         ParticleDrawer.Attach(instance);
         DebugView.Attach(instance);
         var ui = UiWindowServices.Attach(instance);
@@ -97,6 +104,13 @@ public static class GameProgram
         {
             ui.Release();
             renderer.Release();
+        }
+        if (!WindowHost.ShowWhileWaiting(Task.WhenAll(contentLoad, servicesStart), frames, WaitingFrameInterval))
+        {
+            // Closed before the game started.
+            Release();
+            StopWhenStarted(servicesStart);
+            return 0;
         }
         ContentDatabase content;
         try
@@ -142,6 +156,7 @@ public static class GameProgram
         GameWiring.Start(instance, scene);
         var window = new WindowHost(instance)
         {
+            Frames = frames,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BeforeClose = Release,
