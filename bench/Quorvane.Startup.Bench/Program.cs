@@ -5,7 +5,9 @@ using Quorvane.Engine.Raylib;
 
 // Time from process start to the first frame on screen: the game (--frames 1) against the smallest
 // window program on the same drawing library, started alternately in the same run.
-//   xvfb-run -a dotnet run -c Release --project bench/Quorvane.Startup.Bench -- [--runs N]
+//   xvfb-run -a dotnet run -c Release --project bench/Quorvane.Startup.Bench -- [--runs N] [--game DIR]
+// --game runs the program from DIR instead of this output, for instance a build published as it ships,
+// compiled ahead of time: dotnet publish src/Quorvane.App -c Release -r linux-x64 -p:PublishReadyToRun=true -o DIR
 // The game's window shows its background from its first frame on while the content is read and checked
 // and the services start; the game's own first frame (the loading scene's) follows them and is printed
 // beside it. The loading scene's own waits come after that.
@@ -22,10 +24,13 @@ if (args.Contains("--minimal"))
     return 0;
 }
 
-var runs = args.Length > 1 && args[0] == "--runs" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+var runsAt = Array.IndexOf(args, "--runs");
+var runs = runsAt >= 0 && runsAt + 1 < args.Length ? int.Parse(args[runsAt + 1], CultureInfo.InvariantCulture) : 7;
+var gameAt = Array.IndexOf(args, "--game");
+var gameFolder = gameAt >= 0 && gameAt + 1 < args.Length ? Path.GetFullPath(args[gameAt + 1]) : AppContext.BaseDirectory;
 var data = Path.Combine(Path.GetTempPath(), "quorvane-startup-" + Guid.NewGuid().ToString("N"));
 var self = Path.Combine(AppContext.BaseDirectory, "Quorvane.Startup.Bench.dll");
-var app = Path.Combine(AppContext.BaseDirectory, "Quorvane.App.dll");
+var app = Path.Combine(gameFolder, "Quorvane.App.dll");
 var minimal = new List<double>();
 var full = new List<double>();
 var game = new List<double>();
@@ -49,7 +54,7 @@ finally
 var m = Median(minimal);
 var g = Median(full);
 var scene = Median(game);
-Console.WriteLine($"runs: {runs} of each, alternating");
+Console.WriteLine($"runs: {runs} of each, alternating; game from {gameFolder}");
 Console.WriteLine($"minimal window program:  {string.Join(", ", minimal.Select(Seconds))}");
 Console.WriteLine($"game, window's frame:    {string.Join(", ", full.Select(Seconds))}");
 Console.WriteLine($"game, game's own frame:  {string.Join(", ", game.Select(Seconds))}");
