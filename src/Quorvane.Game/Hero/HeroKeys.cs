@@ -18,6 +18,9 @@ public static class HeroKeys
     /// <summary>In "SandboxArena": the player's hero takes its ultimate.</summary>
     public const string SandboxUltimate = "SandboxUltimateKey";
 
+    /// <summary>In "SandboxArena": the player's hero takes its weapon special.</summary>
+    public const string SandboxSpecial = "SandboxSpecialKey";
+
     /// <summary>In "SandboxArena": the player's hero falls to 0 hit points.</summary>
     public const string SandboxFall = "SandboxFallKey";
 }

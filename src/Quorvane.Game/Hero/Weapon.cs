@@ -114,6 +114,7 @@ public sealed partial class Weapon : Component, IWeapon
 
     private List<WeaponStatsModifiers> weaponStatsModifiers = new();
     private WeaponData? subscribedRecord;
+    private WeaponUI? boundWeaponUI;
 
     /// <summary>Working damage per projectile before coins and criticals.</summary>
     public int WorkingDamage => _damage;
@@ -154,8 +155,12 @@ public sealed partial class Weapon : Component, IWeapon
     }
 
     /// <inheritdoc/>
+    protected override void OnStarted() => BindWeaponUI();
+
+    /// <inheritdoc/>
     protected override void OnDestroyed()
     {
+        UnbindWeaponUI();
         Subscribe(null);
         if (oldBulletExtension is { IsAlive: true }) Destroy(oldBulletExtension);
     }
@@ -172,6 +177,28 @@ public sealed partial class Weapon : Component, IWeapon
     {
         OnBulletsChanged = null;
         OnReloadChanged = null;
+    }
+
+    /// <summary>The scene's weapon panel this gun shows its reloads on: only the local player's own gun's.</summary>
+    public WeaponUI? BoundWeaponUI => boundWeaponUI;
+
+    // The scene's weapon panel shows the local player's reloads only: other players' guns and the bots'
+    // leave it alone, and a scene without one is left as it is.
+    private void BindWeaponUI()
+    {
+        if (boundWeaponUI is not null || shooter is not { isBot: false } hero || !hero.IsOwnedHere) return;
+        if (Find.First<WeaponUI>() is not { } ui) return;
+        boundWeaponUI = ui;
+        onReloadStart += ui.OnReloadUI;
+        onReloadEnd += ui.EndReloadUI;
+    }
+
+    private void UnbindWeaponUI()
+    {
+        if (boundWeaponUI is not { } ui) return;
+        onReloadStart -= ui.OnReloadUI;
+        onReloadEnd -= ui.EndReloadUI;
+        boundWeaponUI = null;
     }
 
     // The loaded event of the record builds the gun: projectile, sound, range, then the working stats.

@@ -34,4 +34,37 @@ public sealed class SandboxArenaTests
         // The flash gives back the skin the hero is dressed in.
         Assert.Equal("claude_viking_Skin", body.SharedMaterial!.Name);
     }
+
+    [Fact]
+    public void TheSpecialKeyDropsThePistolsGunTurretWhichOpensAndShootsTheOtherSide()
+    {
+        using var game = StartupContent.Create(SceneNames.SandboxArena, offline: false, more: StartupContent.PastLoading);
+        // Past the countdown: the heroes play.
+        game.RunSeconds(7.5f);
+        var shots = 0;
+        using (game.Enter())
+        {
+            PoolSystem.Of(game.Instance).Spawned += (t, _) =>
+            {
+                if (t.Object.Name.StartsWith("Bullet_Turret")) shots++;
+            };
+            InputSystem.Of(game.Instance).Device.Tap(Keys.Named(HeroKeys.SandboxSpecial));
+        }
+        game.RunTicks(1);
+        Quorvane.Game.Enemies.TurretControl gun;
+        using (game.Enter())
+        {
+            var turret = Assert.Single(Find.All<Quorvane.Game.Enemies.Turret>());
+            Assert.StartsWith("Turret_Gun", turret.Object.Name);
+            gun = turret.GetComponent<Quorvane.Game.Enemies.TurretControl>()!;
+        }
+        game.RunSeconds(4f);
+        using (game.Enter())
+        {
+            Assert.True(gun.activeTurret);
+            Assert.NotNull(gun.enemyBulletDetect);
+            Assert.NotEqual(0, gun.enemyBulletDetect!.myTeam);
+        }
+        Assert.True(shots > 0);
+    }
 }

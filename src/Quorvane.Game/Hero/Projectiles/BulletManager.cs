@@ -86,6 +86,17 @@ public sealed class BulletManager : Component
     /// <summary>The projectile is armed and has not ended since.</summary>
     public bool Flying => flying;
 
+    /// <summary>Takes a projectile of <paramref name="template"/>: the pool item <paramref name="itemName"/> carries
+    /// the pool lifetime; without one (its extension left with another gun) the template's own pool serves and
+    /// the copy goes back after <see cref="Weapon.ProjectileSeconds"/>.</summary>
+    public static SceneObject Take(string itemName, SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        if (itemName.Length > 0 && Pool.Spawn(itemName, position, rotation) is { } copy) return copy;
+        copy = Pool.Spawn(template, position, rotation);
+        Pool.Despawn(copy, Weapon.ProjectileSeconds);
+        return copy;
+    }
+
     /// <summary>Arms a projectile just taken from its pool. Without a shooter it takes its template's side.</summary>
     public void Fire(int damage, bool critical, float speed, float range, CharModel? shooterModel, Transform? shooterTransform, bool isMine)
     {

@@ -6,7 +6,7 @@ namespace Quorvane.Game.Hero;
 
 /// <summary>
 /// The hero stage's action keys: the player's hero strikes, dashes, takes its ultimate and falls to 0 hit
-/// points on named keys (it fires with the fire button). Until the match HUD answers a failure, the stage
+/// points on named keys, and takes its weapon special (it fires with the fire button). Until the match HUD answers a failure, the stage
 /// answers it by bringing the hero back, and brings a fallen bot back as its own controller would.
 /// </summary>
 public sealed class SandboxActions : Component
@@ -16,6 +16,9 @@ public sealed class SandboxActions : Component
 
     /// <summary>Granted by the ultimate key while the hero's body has given it none.</summary>
     public Buff? ultimate;
+
+    /// <summary>Granted by the special key while the hero's weapon model has given none.</summary>
+    public Buff? special;
 
     /// <summary>Pool item of the respawn portal, while the hero's cosmetics have given none.</summary>
     public string portalFXName = "FX_revive_respawn";
@@ -65,6 +68,11 @@ public sealed class SandboxActions : Component
         {
             model.ultimate ??= ultimate;
             hero.StartUltimate();
+        }
+        if (Pressed(HeroKeys.SandboxSpecial))
+        {
+            model.special ??= special;
+            hero.StartSpecial();
         }
         if (Pressed(HeroKeys.SandboxFall) && model.health is { hp: > 0 } health) health.Damage(health.hp, false, null);
     }

@@ -137,27 +137,13 @@ public sealed partial class Weapon
         muzzle.Rotate(new Vector3(reference.X, variation, reference.Z));
     }
 
-    private void SpawnFlash()
-    {
-        if (flashName.Length == 0 || Pool.Spawn(flashName, Muzzle!.Position, Muzzle.Rotation) is not { } flash) return;
-        flash.Transform.SetParent(Muzzle);
-        flash.Transform.LocalPosition = Vector3.Zero;
-        flash.Transform.Rotate(new Vector3(Rng.Range(0, 360), -90f, 0f));
-        flash.Transform.LocalScale = Vector3.One;
-    }
+    private void SpawnFlash() => MuzzleFlash.Spawn(flashName, Muzzle!);
 
     private void FireProjectile()
     {
         if (bulletPrefab is null) return;
         var muzzle = Muzzle!;
-        // The extension's item carries the pool lifetime; the template's own pool serves when it is gone
-        // (another hero's extension of the same projectile left with its gun), with the same lifetime.
-        var copy = projectileName.Length > 0 ? Pool.Spawn(projectileName, muzzle.Position, muzzle.Rotation) : null;
-        if (copy is null)
-        {
-            copy = Pool.Spawn(bulletPrefab, muzzle.Position, muzzle.Rotation);
-            Pool.Despawn(copy, ProjectileSeconds);
-        }
+        var copy = BulletManager.Take(projectileName, bulletPrefab, muzzle.Position, muzzle.Rotation);
         var critical = IsCritical(_criticalChance, Rng.Range(0, 100));
         var damage = onRifle ? DamageRifle(critical) : Damage(critical);
         copy.GetComponent<BulletManager>()?.Fire(damage, critical, _bulletSpeed * 20f, _range, shooter, shooterTransform, IsMine);

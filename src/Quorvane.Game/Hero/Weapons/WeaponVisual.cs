@@ -1,19 +1,35 @@
+using System.Collections;
+using System.Numerics;
 using Quorvane.Engine;
+using Quorvane.Game.Match;
 
 namespace Quorvane.Game.Hero;
 
 /// <summary>
-/// The component on every in-match weapon model: ties the model to the hero's gun. Here only what the hero
-/// view needs when it places the model: the gun's renderer and material go to the hero's material switcher,
-/// once per model; the muzzle, shells, the weapon special and the sniper aim come with the weapon model.
+/// The component on every in-match weapon model: ties the model to the hero's gun. When the hero view
+/// places the model it gives the gun the model's muzzle and shell points, gives the hero the skin's weapon
+/// special, hands the gun's renderer and material to the hero's material switcher and, on the sniper model
+/// of the local player's own hero, switches the gun into sniper mode and starts the sniper aim.
 /// </summary>
 public sealed class WeaponVisual : Component
 {
-    /// <summary>The model's muzzle.</summary>
+    /// <summary>The material name that marks the sniper model.</summary>
+    public const string SniperMaterial = "gun04";
+
+    /// <summary>Seconds before the gun's muzzle moves onto the model.</summary>
+    public const float MuzzleDelay = 0.1f;
+
+    /// <summary>Seconds the muzzle hangs on the model before it settles and the sniper aim starts.</summary>
+    public const float SniperDelay = 0.5f;
+
+    /// <summary>The model's muzzle; the gun's projectiles start here.</summary>
     public Transform? muzzlePoint;
 
     /// <summary>Where shells are ejected.</summary>
     public Transform? muzzleSheelPoint;
+
+    /// <summary>The sniper's glint.</summary>
+    public SceneObject? shiny;
 
     /// <summary>The model's material; the name "gun04" marks the sniper model.</summary>
     public Material? materialGun;
@@ -21,14 +37,24 @@ public sealed class WeaponVisual : Component
     /// <summary>The model's renderer, handed to the hero's material switcher.</summary>
     public ShapeRenderer? meshGun;
 
+    /// <summary>The weapon special of this skin: the buff template the weapon-special button grants.</summary>
+    public Buff? special;
+
+    /// <summary>The sniper aim of the sniper model.</summary>
+    public RifleLine? rifleLine;
+
     private CharModel? charModel;
     private Weapon? weapon;
+    private HudManager? hudManager;
 
     /// <summary>How many times this model was set up (at most once).</summary>
     public int SetupCount { get; private set; }
 
     /// <summary>The hero the model was set up for.</summary>
     public CharModel? Hero => charModel;
+
+    /// <summary>True for the sniper model.</summary>
+    public bool IsSniper => materialGun?.Name == SniperMaterial;
 
     /// <summary>Ties the model to the hero and its gun; a model already set up is left as it is.</summary>
     public void Setup(CharModel model, Weapon? weapon)
@@ -37,10 +63,42 @@ public sealed class WeaponVisual : Component
         SetupCount++;
         charModel = model;
         this.weapon = weapon;
+        if (weapon is not null) weapon.shellMuzzle = muzzleSheelPoint;
+        model.special = special;
+        hudManager = Find.First<HudManager>();
         if (model.textureChange is { } look)
         {
             look.meshGun = meshGun;
             look.matGun = materialGun;
         }
+        if (weapon is not null) StartRoutine(MuzzleRoutine(model, weapon));
+    }
+
+    // The muzzle moves onto the model; the sniper mode is for the local player's own hero only, since the
+    // aim follows this client's HUD (a bot the host owns would fire on the player's release).
+    private IEnumerator MuzzleRoutine(CharModel model, Weapon gun)
+    {
+        gun.onRifle = false;
+        yield return Wait.Seconds(MuzzleDelay);
+        if (muzzlePoint is null) yield break;
+        gun.Muzzle?.SetParent(muzzlePoint);
+        gun.muzzleReference = muzzlePoint;
+        yield return Wait.Seconds(SniperDelay);
+        if (gun.Muzzle is { } muzzle && muzzle.Parent == muzzlePoint) muzzle.LocalPosition = Vector3.Zero;
+        if (!IsSniper || model.isBot || !model.IsOwnedHere || rifleLine is null) yield break;
+        gun.onRifle = true;
+        rifleLine.weapon = gun;
+        rifleLine.shiny = shiny;
+        rifleLine.Setup();
+    }
+
+    /// <summary>The sniper rifle leaves the hero: the sniper aim's hooks on the HUD and the hero go, and
+    /// its object with them.</summary>
+    public void RemoveRifleAction()
+    {
+        if (rifleLine is null) return;
+        rifleLine.Unhook();
+        if (rifleLine.Object.IsAlive) Destroy(rifleLine.Object);
+        rifleLine = null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Hero;
 
 namespace Quorvane.Game.Match;
 
@@ -50,6 +51,7 @@ public sealed class StartUI : Component
     public SceneObject? textBase;
 
     private HudManager? hudManager;
+    private WeaponUI? weaponUI;
     private bool started;
 
     /// <summary>True once the countdown has started.</summary>
@@ -61,6 +63,7 @@ public sealed class StartUI : Component
         if (started) return;
         started = true;
         hudManager = GetComponent<HudManager>();
+        weaponUI = GetComponent<WeaponUI>();
         soundScene ??= GetComponent<SoundScene>();
         StartRoutine(Countdown());
     }
@@ -93,6 +96,8 @@ public sealed class StartUI : Component
         Picture(sprite3, 1);
         yield return At(3f);
         textBase?.SetActive(true);
+        yield return At(3.01f);
+        weaponUI?.SetUp();
         yield return At(4f);
         textBase?.SetActive(false);
         Picture(sprite2, 2);

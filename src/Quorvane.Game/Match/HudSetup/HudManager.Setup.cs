@@ -19,6 +19,9 @@ public sealed partial class HudManager
     /// <summary>The game-over panel's data on this object.</summary>
     public GameOverUI? gameOverUI;
 
+    /// <summary>The weapon panel on this object.</summary>
+    public WeaponUI? weaponUI;
+
     /// <summary>The reward counters on this object.</summary>
     public PlayerRewards? playerRewards;
 
@@ -51,6 +54,7 @@ public sealed partial class HudManager
         charControler = hero.GetComponent<CharControler>();
         charView = hero.CharView;
         coinManager = GetComponent<CoinManager>();
+        weaponUI = GetComponent<WeaponUI>();
         specialUI = GetComponent<SpecialUI>();
         gameOverUI = GetComponent<GameOverUI>();
         playerRewards = GetComponent<PlayerRewards>();
@@ -62,6 +66,7 @@ public sealed partial class HudManager
         if (soundScene is not null) loadStart += soundScene.StartSoundBG;
         gameFalied += GameFailed;
         coinManager?.StartSetup(this);
+        weaponUI?.SetUp();
         gameOverUI?.StartSetup(this);
         optionsUI?.StartSetup(this);
         gameStart += SetupGameStart;

@@ -4,6 +4,7 @@ using System.Numerics;
 using Quorvane.Backend.Protocol;
 using Quorvane.Engine;
 using Quorvane.Game.Data;
+using Quorvane.Game.Hero;
 
 namespace Quorvane.Game.Match;
 
@@ -85,9 +86,7 @@ public sealed partial class MultiplayerUI
         if (killGrid is not null) row.Transform.SetParent(killGrid, keepWorld: false);
         row.Transform.LocalScale = Vector3.One;
         row.Transform.LocalRotation = Quaternion.Identity;
-        var labels = row.GetComponentsInChildren<Label>(includeInactive: true);
-        if (labels.Count > 0) labels[0].text = killer == StageKiller ? Localization.Text(StageKillTerm) : killer;
-        if (labels.Count > 1) labels[1].text = killed;
+        row.GetComponent<KillFeedback>()?.Setup(killer, killed);
     }
 
     private IEnumerator ComboTimer()

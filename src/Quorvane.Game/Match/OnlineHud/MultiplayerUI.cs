@@ -19,10 +19,10 @@ public sealed partial class MultiplayerUI : Component
     public const string KillFeedbackItem = "KillFeedback";
 
     /// <summary>The killer's name of a death without a shooter.</summary>
-    public const string StageKiller = "Stage";
+    public const string StageKiller = KillFeedback.StageKiller;
 
     /// <summary>The term shown for a <see cref="StageKiller"/>.</summary>
-    public const string StageKillTerm = "stageKill";
+    public const string StageKillTerm = KillFeedback.StageKillTerm;
 
     /// <summary>The term before the respawn countdown's number.</summary>
     public const string RevivingInTerm = "revivingIn";
