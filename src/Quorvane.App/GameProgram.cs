@@ -42,16 +42,22 @@ public static class GameProgram
 #else
         const bool development = false;
 #endif
-        // The window comes first, with the processor to itself: once its first frame is on screen the
-        // content is read and checked and the services start on worker threads, side by side, while this
-        // thread makes the instance and shows the window's background until they are done.
+        // The services start and the content's types are collected on a worker each while this thread
+        // opens the window. Reading and checking the content keeps every core busy, so it waits for the
+        // window's first frame; this thread then makes the instance and shows the window's background
+        // until the content and the services are ready.
+        var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+        var types = Task.Run(GameContent.Types);
         WindowHost.Open();
         var frames = new FrameClock();
         try
         {
-            if (!WindowHost.ShowWaitingFrame(frames)) return 0;
-            var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
-            var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+            if (!WindowHost.ShowWaitingFrame(frames))
+            {
+                StopWhenStarted(servicesStart);
+                return 0;
+            }
+            var contentLoad = types.ContinueWith(t => ContentDatabase.Load(GameContent.DefaultFolder(), t.GetAwaiter().GetResult()), TaskScheduler.Default);
             return RunOpened(options, dataFolder, contentLoad, servicesStart, frames);
         }
         finally
