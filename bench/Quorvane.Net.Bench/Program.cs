@@ -50,21 +50,23 @@ Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
 
 Console.WriteLine();
 // The machine is shared: each room count runs the forwarder and the relay in turn, several pairs, and
-// quotes the median of the pairs' ratios.
+// quotes the median of the pairs' ratios. The warm-up is long enough for the relay's later JIT tiers,
+// which would otherwise be counted as its CPU (the forwarder has little code to compile).
+var warmUp = TimeSpan.FromSeconds(3);
 var pairs = 3;
 for (var i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--pairs") pairs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
 }
-Console.WriteLine($"Room load, 4 clients a room, each calling the others at 30 Hz (1 s warm-up, then measured; {pairs} forwarder/relay pairs a room count):");
+Console.WriteLine($"Room load, 4 clients a room, each calling the others at 30 Hz ({warmUp.TotalSeconds:F0} s warm-up, then measured; {pairs} forwarder/relay pairs a room count):");
 foreach (var rooms in new[] { 10, 50, 100 })
 {
     var ratios = new List<double>();
     var peak = 0.0;
     for (var pair = 0; pair < pairs; pair++)
     {
-        var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
-        var load = RoomLoad.Run(relay: true, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
+        var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, warmUp, duration);
+        var load = RoomLoad.Run(relay: true, rooms, 4, 30, warmUp, duration);
         Console.WriteLine("  " + forwarder);
         Console.WriteLine("  " + load);
         ratios.Add(load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom);
@@ -91,10 +93,10 @@ return ok ? 0 : 1;
 // The recorded kill race's room load: the forwarder first, then the relay, with the ratio and the goals.
 void MatchRun()
 {
-    Console.WriteLine("Room load from a recorded 2 v 2 kill race, 50 rooms of 4 replaying its messages (1 s warm-up, then measured):");
+    Console.WriteLine("Room load from a recorded 2 v 2 kill race, 50 rooms of 4 replaying its messages (3 s warm-up, then measured):");
     Console.WriteLine("  running mix per room: " + mix.Describe());
-    var forwarder = MatchLoad.Run(relay: false, mix, 50, TimeSpan.FromSeconds(1), duration);
-    var load = MatchLoad.Run(relay: true, mix, 50, TimeSpan.FromSeconds(1), duration);
+    var forwarder = MatchLoad.Run(relay: false, mix, 50, TimeSpan.FromSeconds(3), duration);
+    var load = MatchLoad.Run(relay: true, mix, 50, TimeSpan.FromSeconds(3), duration);
     Console.WriteLine("  " + forwarder);
     Console.WriteLine("  " + load);
     var ratio = load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom;
