@@ -26,14 +26,14 @@ public static class Find
     public static List<T> All<T>() where T : class
     {
         var list = new List<T>();
-        Scenes.Walk(obj =>
+        var objects = Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var c in obj.ComponentList)
+            foreach (var c in objects[i].ComponentList)
             {
                 if (c is T t && !c.IsDestroyed) list.Add(t);
             }
-            return true;
-        });
+        }
         return list;
     }
 
@@ -82,11 +82,11 @@ public static class Find
     public static List<SceneObject> AllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        Scenes.Walk(obj =>
+        var objects = Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (obj.Tag == tag) list.Add(obj);
-            return true;
-        });
+            if (objects[i].Tag == tag) list.Add(objects[i]);
+        }
         return list;
     }
 

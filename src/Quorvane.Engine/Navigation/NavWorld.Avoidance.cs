@@ -59,7 +59,14 @@ public sealed partial class NavWorld
                     if (!hash.TryGetValue((kx + dx, kz + dz), out var list)) continue;
                     foreach (var j in list)
                     {
-                        if (j > i) Push(i, a, j, agents[j]);
+                        if (j <= i) continue;
+                        // Most neighbours in the nine cells are out of reach: no root is taken for them.
+                        var b = agents[j];
+                        var reach = a.Radius + b.Radius;
+                        var gx = a.Position.X - b.Position.X;
+                        var gz = a.Position.Z - b.Position.Z;
+                        if (gx * gx + gz * gz > reach * reach * 1.0001f) continue;
+                        Push(i, a, j, b);
                     }
                 }
             }

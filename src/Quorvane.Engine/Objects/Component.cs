@@ -32,6 +32,7 @@ public abstract partial class Component
         {
             if (enabled == value) return;
             enabled = value;
+            owner?.Game.Scenes.ComponentsChanged();
             if (owner is null || !IsCreated || IsDestroyed || !owner.ActiveInHierarchy || Game.Scenes.IsBuilding(owner.Scene)) return;
             if (value) RaiseEnabled();
             else RaiseDisabled();
@@ -144,6 +145,7 @@ public abstract partial class Component
     internal void RunStart()
     {
         IsStarted = true;
+        Game.Scenes.ComponentsChanged();
         Guard(OnStarted, nameof(OnStarted));
     }
 

@@ -56,5 +56,9 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Sets the active flag without any calls (building templates before they go live).</summary>
-    public void SetActiveSilently(bool value) => activeSelf = value;
+    public void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        Game.Scenes.HierarchyChanged();
+    }
 }

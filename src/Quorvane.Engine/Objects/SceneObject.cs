@@ -79,6 +79,7 @@ public sealed partial class SceneObject
         if (activeSelf == value) return;
         var was = ActiveInHierarchy;
         activeSelf = value;
+        Game.Scenes.HierarchyChanged();
         OnHierarchyActiveMaybeChanged(was);
     }
 
@@ -204,6 +205,7 @@ public sealed partial class SceneObject
     {
         if (!IsAlive) return;
         IsAlive = false;
+        Game.Scenes.HierarchyChanged();
         foreach (var child in Transform.Children) child.Object.MarkDead();
     }
 

@@ -45,6 +45,13 @@ public static class Physics
     public static List<Collider> OverlapSphere(Vector3 center, float radius, int mask = Layers.All, bool includeTriggers = false) =>
         World.OverlapSphere(center, radius, mask, includeTriggers);
 
+    /// <summary>
+    /// Colliders overlapping a sphere, in find order, written over <paramref name="results"/> (for callers
+    /// that ask every frame and keep one list); their count.
+    /// </summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int mask = Layers.All, bool includeTriggers = false) =>
+        World.Overlap(WorldShape.Sphere(center, radius), mask, includeTriggers, results);
+
     /// <summary>Colliders overlapping an oriented box, in find order.</summary>
     public static List<Collider> OverlapBox(Vector3 center, Vector3 halfSize, Quaternion rotation, int mask = Layers.All,
         bool includeTriggers = false) =>

@@ -76,6 +76,14 @@ public sealed partial class PhysicsWorld
     public List<Collider> Overlap(in WorldShape shape, int mask, bool includeTriggers)
     {
         var result = new List<Collider>();
+        Overlap(shape, mask, includeTriggers, result);
+        return result;
+    }
+
+    /// <summary>Colliders overlapping any shape, in find order, written over <paramref name="result"/>; their count.</summary>
+    public int Overlap(in WorldShape shape, int mask, bool includeTriggers, List<Collider> result)
+    {
+        result.Clear();
         var (min, max) = shape.Bounds();
         foreach (var c in Ordered())
         {
@@ -85,7 +93,7 @@ public sealed partial class PhysicsWorld
             if (smin.X > max.X || smax.X < min.X || smin.Y > max.Y || smax.Y < min.Y || smin.Z > max.Z || smax.Z < min.Z) continue;
             if (ShapePair.Overlaps(shape, s)) result.Add(c);
         }
-        return result;
+        return result.Count;
     }
 
     private static bool Accepts(Collider c, int mask, bool includeTriggers) =>

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private WorldShape[] shapes = Array.Empty<WorldShape>();
     private (Vector3 Min, Vector3 Max)[] bounds = Array.Empty<(Vector3, Vector3)>();
     private int[] sweep = Array.Empty<int>();
+    private IComparer<int>? byMinX;
 
     /// <summary>Colliders overlapping a trigger now (pairs as of the last fixed step).</summary>
     public int TriggerPairCount => overlaps.Count;
@@ -42,7 +43,8 @@ public sealed partial class PhysicsWorld
             sweep[i] = i;
             Sweep(list[i], i);
         }
-        Array.Sort(sweep, 0, n, Comparer<int>.Create((x, y) => bounds[x].Min.X.CompareTo(bounds[y].Min.X)));
+        // Made once: it reads the current bounds array when it runs.
+        Array.Sort(sweep, 0, n, byMinX ??= Comparer<int>.Create((x, y) => bounds[x].Min.X.CompareTo(bounds[y].Min.X)));
 
         nextOverlaps.Clear();
         for (var si = 0; si < n; si++)

@@ -56,11 +56,11 @@ public sealed class Scene
             obj.Order = new FindOrder(FindOrder.RuntimeGroup, 0, obj.CreationOrder);
         }
         roots.Add(obj);
-        Manager.RootsChanged();
+        Manager.RootAdded(this, obj);
     }
 
     internal void RemoveRoot(SceneObject obj)
     {
-        if (roots.Remove(obj)) Manager.RootsChanged();
+        if (roots.Remove(obj)) Manager.RootRemoved(obj);
     }
 }

@@ -10,8 +10,6 @@ public sealed partial class SceneManager
     private readonly List<Scene> loaded = new();
     private readonly List<SceneObject> sortedRoots = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<Component> updateBuffer = new();
-    private Func<SceneObject, bool>? collectStarted;
     private readonly List<object> destroyQueue = new();
     private bool rootsDirty = true;
     private long loadSequence;
@@ -76,31 +74,47 @@ public sealed partial class SceneManager
         return sortedRoots;
     }
 
-    internal void RootsChanged() => rootsDirty = true;
+    internal void RootsChanged()
+    {
+        rootsDirty = true;
+        HierarchyChanged();
+    }
+
+    // Pooled and spawned objects come and go as roots every few frames: one is put in its place
+    // instead of sorting every root again.
+    internal void RootAdded(Scene scene, SceneObject root)
+    {
+        if (rootsDirty)
+        {
+            RootsChanged();
+            return;
+        }
+        if (ReferenceEquals(scene, Kept) || loaded.Contains(scene))
+        {
+            var lo = 0;
+            var hi = sortedRoots.Count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) >>> 1;
+                if (sortedRoots[mid].Order.CompareTo(root.Order) <= 0) lo = mid + 1;
+                else hi = mid;
+            }
+            sortedRoots.Insert(lo, root);
+        }
+        HierarchyChanged();
+    }
+
+    internal void RootRemoved(SceneObject root)
+    {
+        if (!rootsDirty) sortedRoots.Remove(root);
+        HierarchyChanged();
+    }
 
     /// <summary>Tells the find order that a root's key changed (network objects get their view id).</summary>
     public void SetFindOrder(SceneObject root, FindOrder order)
     {
         root.Order = order;
-        rootsDirty = true;
-    }
-
-    /// <summary>
-    /// Calls <paramref name="visit"/> for every live object depth-first in find order, active ones
-    /// only unless asked; returning false from the visitor skips that object's children.
-    /// </summary>
-    public void Walk(Func<SceneObject, bool> visit, bool includeInactive = false)
-    {
-        var roots = RootsInFindOrder();
-        for (var i = 0; i < roots.Count; i++) WalkFrom(roots[i], visit, includeInactive);
-    }
-
-    private static void WalkFrom(SceneObject obj, Func<SceneObject, bool> visit, bool includeInactive)
-    {
-        if (!obj.IsAlive || (!includeInactive && !obj.ActiveSelf)) return;
-        if (!visit(obj)) return;
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) WalkFrom(children[i].Object, visit, includeInactive);
+        RootsChanged();
     }
 
     internal void QueueStart(Component component) => startQueue.Add(component);
@@ -121,30 +135,6 @@ public sealed partial class SceneManager
             }
             c.RunStart();
         }
-    }
-
-    internal void ForEachStarted(Action<Component> call)
-    {
-        updateBuffer.Clear();
-        // The visitor is made once: these walks run several times a frame over every object.
-        Walk(collectStarted ??= CollectStarted);
-        for (var i = 0; i < updateBuffer.Count; i++)
-        {
-            var c = updateBuffer[i];
-            if (c.IsActiveAndEnabled) call(c);
-        }
-        updateBuffer.Clear();
-    }
-
-    private bool CollectStarted(SceneObject obj)
-    {
-        var comps = obj.Components;
-        for (var i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsStarted && c.IsActiveAndEnabled) updateBuffer.Add(c);
-        }
-        return true;
     }
 
     /// <summary>Every component that was created and is still alive (app pause, sweeps).</summary>

@@ -95,6 +95,11 @@ public sealed class QueryTests
             var mask = layers.Length == 0 ? Layers.All : Layers.Mask(layers);
             var names = PhysicsApi.OverlapSphere(center, radius, mask, triggers).Select(c => c.Name).ToArray();
             Assert.True(expected.SequenceEqual(names), $"{row}: got [{string.Join(", ", names)}]");
+
+            // A kept list gets the same colliders in place of what it held.
+            var kept = new List<Collider> { PhysicsApi.OverlapSphere(Vector3.Zero, 100f, Layers.All, true)[0] };
+            Assert.Equal(expected.Length, PhysicsApi.OverlapSphere(center, radius, kept, mask, triggers));
+            Assert.Equal(expected, kept.Select(c => c.Name));
         }
     }
 

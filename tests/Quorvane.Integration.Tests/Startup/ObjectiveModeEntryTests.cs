@@ -14,7 +14,7 @@ public sealed class ObjectiveModeEntryTests
     {
         var stage = StartupStage.Create(test: button);
         stage.RunUntil(() => Scenes.ActiveName == Quorvane.Game.SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         stage.RunUntil(() => Network.IsConnectedAndReady, 5, "the connection");
         stage.Click("Canvas", "Screens/MainMenu/Play");

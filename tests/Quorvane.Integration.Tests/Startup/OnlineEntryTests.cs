@@ -17,7 +17,7 @@ public sealed class OnlineEntryTests
     {
         using var stage = StartupStage.Create();
         stage.RunUntil(() => Scenes.ActiveName == Quorvane.Game.SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         stage.RunUntil(() => Network.IsConnectedAndReady, 5, "the connection");
 

@@ -18,7 +18,7 @@ public sealed class SignedInSceneTests
         Assert.Equal(new[] { SceneNames.Loading }, stage.ScenesLoaded);
         // A new player meets the tutorial stand-in first, and skips it.
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.SandboxArena, 30, "the hero stage");
         Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.SandboxArena }, stage.ScenesLoaded.TakeLast(2));
         Assert.True(stage.Get(() => Network.OfflineMode));

@@ -35,7 +35,7 @@ public sealed class StartupTests
         // The networking nickname is the account's name, though the account loaded after the connection was asked for.
         Assert.Equal("Rook", stage.Get(() => Network.NickName));
 
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         Assert.Equal(SceneNames.MainMenu, stage.ActiveScene);
         Assert.True(stage.Get(() => AccountData.Instance.tutorialCompleted));
@@ -110,7 +110,7 @@ public sealed class StartupTests
     {
         using var stage = StartupStage.Create();
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the first pass");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
 
         // The backend stops answering: the player data of step 1 times out, and the step stalls.

@@ -43,7 +43,7 @@ public sealed class SubscriptionLifetimeTests
     {
         using var stage = StartupStage.Create(displayName: "Rook");
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         stage.RunSeconds(1);
 
@@ -59,7 +59,7 @@ public sealed class SubscriptionLifetimeTests
     {
         using var stage = StartupStage.Create(displayName: "Rook");
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         stage.Do(() => Find.First<Quorvane.Game.Frontend.MainMenuControl>()!.OpenMenu(Quorvane.Game.Frontend.MainMenuScreens.Weapons));
         stage.RunSeconds(1);
@@ -83,7 +83,7 @@ public sealed class SubscriptionLifetimeTests
     {
         using var stage = StartupStage.Create(displayName: "Rook");
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.Tutorial, 30, "the tutorial level");
-        stage.Click("Canvas", "Notice/Skip");
+        stage.Click("TutorialHud", "Skip");
         stage.RunToMenu();
         stage.Do(() => Scenes.Load(SceneNames.SandboxArena));
         stage.RunUntil(() => Scenes.ActiveName == SceneNames.SandboxArena, 2, "the offline level");

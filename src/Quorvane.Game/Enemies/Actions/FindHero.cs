@@ -16,7 +16,8 @@ public sealed class FindHero : EnemyAction
         if (controller.enemyStats is not { } stats) return;
         var at = controller.Transform.Position;
         var best = float.PositiveInfinity;
-        foreach (var c in Physics.OverlapSphere(at, stats.lookEyeRange, mask))
+        Physics.OverlapSphere(at, stats.lookEyeRange, controller.Sensed, mask);
+        foreach (var c in controller.Sensed)
         {
             if (c.Tag != ZombieSensing.PlayerTag) continue;
             var d = Vector3.DistanceSquared(c.Transform.Position, at);

@@ -13,7 +13,8 @@ public sealed class ListenDecisionEnemy : DecisionEnemy
         if (controller.enemyStats is not { } stats) return false;
         var at = controller.Transform.Position;
         var best = float.PositiveInfinity;
-        foreach (var c in Physics.OverlapSphere(controller.EyePosition, stats.lookEarRange, ZombieSensing.PlayerMask))
+        Physics.OverlapSphere(controller.EyePosition, stats.lookEarRange, controller.Sensed, ZombieSensing.PlayerMask);
+        foreach (var c in controller.Sensed)
         {
             if (c.Tag != ZombieSensing.PlayerTag) continue;
             var d = Vector3.DistanceSquared(c.Transform.Position, at);

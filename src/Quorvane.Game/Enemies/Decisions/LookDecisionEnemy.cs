@@ -15,7 +15,8 @@ public sealed class LookDecisionEnemy : DecisionEnemy
     {
         if (controller.enemyStats is not { } stats) return false;
         var at = controller.Transform.Position;
-        foreach (var c in Physics.OverlapSphere(at, stats.lookRange, mask))
+        Physics.OverlapSphere(at, stats.lookRange, controller.Sensed, mask);
+        foreach (var c in controller.Sensed)
         {
             if (c.Tag != ZombieSensing.PlayerTag) continue;
             var hero = ZombieSensing.HeroOf(c);

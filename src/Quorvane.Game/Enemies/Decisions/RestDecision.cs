@@ -20,7 +20,8 @@ public sealed class RestDecision : DecisionEnemy
     public override bool Decide(StateControlEnemy controller)
     {
         var v = controller.ValuesOf(this);
-        foreach (var c in Physics.OverlapSphere(controller.EyePosition, AreaRadius, ZombieSensing.PlayerMask))
+        Physics.OverlapSphere(controller.EyePosition, AreaRadius, controller.Sensed, ZombieSensing.PlayerMask);
+        foreach (var c in controller.Sensed)
         {
             if (c.Tag != ZombieSensing.PlayerTag) continue;
             controller.stateTimeElapsed = 0f;

@@ -190,6 +190,10 @@ public sealed partial class StateControlEnemy : Component
     /// <summary>The hub of the hero currently chased.</summary>
     public CharModel? ChaseHero => LiveChaseTarget?.Object.GetComponentInParent<CharModel>();
 
+    /// <summary>What the last sensing query of this zombie's actions and decisions found: one list kept per
+    /// zombie, as they ask every frame.</summary>
+    internal List<Collider> Sensed { get; } = new();
+
     /// <summary>Where distances are measured from: the eye, else the zombie.</summary>
     public Vector3 EyePosition => (eye ?? Transform).Position;
 
@@ -260,6 +264,8 @@ public sealed partial class StateControlEnemy : Component
         }
         textureChange?.SetupSkins();
         SubscribeScene();
+        // A survival run counts its waves by the zombies' deaths; a pooled zombie keeps this one hook.
+        if (health is not null && Find.First<WaveUI>() is { } waves) health.onDeath += waves.CheckEndWave;
     }
 
     /// <summary>Once, at start: the patrol points, the first waypoint, the counters' hook.</summary>

@@ -5,6 +5,9 @@ namespace Quorvane.Game.Hero;
 
 public sealed partial class Weapon
 {
+    // The projectile whose pool extension the gun holds.
+    private string extensionProjectile = "";
+
     /// <summary>
     /// Prepares the projectile of a catalogue weapon: the one its carried skin names, with the pool
     /// extension of that projectile (made once per weapon change), and fills the magazine. A skin
@@ -12,18 +15,28 @@ public sealed partial class Weapon
     /// </summary>
     public void FillPool(WeaponData record)
     {
-        if (oldBulletExtension is { IsAlive: true }) Destroy(oldBulletExtension);
+        var kept = oldBulletExtension is { IsAlive: true } ? oldBulletExtension : null;
         oldBulletExtension = null;
         weaponData = record;
         canShoot = false;
         var skin = MetaData.Instance.weaponSkin?.GetValueOrDefault(record.EquippedWeaponSkin);
-        if (skin?.GetString(WeaponKeys.BulletResource) is not { Length: > 0 } name)
+        var name = skin?.GetString(WeaponKeys.BulletResource) ?? "";
+        // A second fill with the same projectile keeps its extension: a new copy could not prepare the
+        // pools that the old one holds until it goes at the end of the step, and would leave none.
+        var same = kept is not null && name.Length > 0 && name == extensionProjectile;
+        if (kept is not null && !same) Destroy(kept);
+        if (name.Length == 0)
         {
             Log.Warning(HeroLog.Channel, $"Weapon {record.id}: the weapon skin \"{record.EquippedWeaponSkin}\" has no record with a projectile; the gun cannot fire.");
             return;
         }
-        if (!PrepareProjectile(record.id, name)) return;
-        oldBulletExtension = Instantiate(Content.Load<SceneObject>(WeaponContent.ExtensionFolder + name)!);
+        if (!PrepareProjectile(record.id, name))
+        {
+            if (same) Destroy(kept);
+            return;
+        }
+        oldBulletExtension = same ? kept : Instantiate(Content.Load<SceneObject>(WeaponContent.ExtensionFolder + name)!);
+        extensionProjectile = name;
         canShoot = true;
         magSize = record.MagSize;
         bullets_in_mag = magSize;

@@ -6,6 +6,9 @@ namespace Quorvane.Game.Match;
 /// the survival shop's table of them comes with the shop.</summary>
 public sealed class SurvivalWeapons : DataAsset
 {
+    /// <summary>The weapon's id.</summary>
+    public string weaponID = "";
+
     /// <summary>The weapon's name.</summary>
     public string WeaponName = "";
 
@@ -15,7 +18,7 @@ public sealed class SurvivalWeapons : DataAsset
     /// <summary>Price in coins.</summary>
     public int SoftPrice;
 
-    /// <summary>Price in tapes.</summary>
+    /// <summary>Price in the run's wallet coins (the survival shop's price).</summary>
     public int HardPrice;
 
     /// <summary>Aim stability.</summary>

@@ -29,9 +29,12 @@ public sealed class ArenaHudTests
         Assert.True(hero.activeChar);
         Assert.True(hud.specialUI!.Refilling);
 
+        // The stage's own events (a zombie's drop, a blast) may have paid a coin already: the walk adds one.
+        var before = hud.coinManager!.currentCoin;
         using (game.Enter()) hero.Transform.Position = coin.Transform.Position;
         game.RunTicks(3);
         Assert.False(coin.IsAlive);
-        Assert.Equal((1, "1"), (hud.coinManager!.currentCoin, hud.coinManager.textCoin!.Text));
+        var after = (before + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((before + 1, after), (hud.coinManager.currentCoin, hud.coinManager.textCoin!.Text));
     }
 }
