@@ -69,5 +69,13 @@ public sealed class OnlineEntryTests
         var left = stage.Get(() => gun.bullets_in_mag);
         Assert.InRange(left, 0, full - 1);
         Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), stage.Get(() => hud.weaponUI!.ammo!.Text));
+
+        // The dash key dashes the same hero: its dash pose plays and the dash reload starts.
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Press(Key.Space));
+        stage.Step();
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Release(Key.Space));
+        stage.Step();
+        Assert.True(stage.Get(() => me.canDash));
+        Assert.True(stage.Get(() => me.CharView!.animaChar!.GetBool(Quorvane.Game.Hero.HeroViewNames.Dash)));
     }
 }
