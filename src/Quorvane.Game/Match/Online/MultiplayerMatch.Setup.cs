@@ -159,6 +159,7 @@ public sealed partial class MultiplayerMatch
     private void SetupHud()
     {
         var hero = charModel!;
+        Find.First<HudManager>()?.SetupHud(hero);
         if (cameraSmoothFollow is { } rig)
         {
             rig.SetTarget(hero.Transform);
