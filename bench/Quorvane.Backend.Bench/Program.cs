@@ -59,8 +59,9 @@ try
         var reply = http.PostAsync(WirePaths.DeviceSignIn, new StringContent(new BackendRecord().Set(AnswerKeys.DeviceId, $"bench-http-{i:000}").ToJson())).GetAwaiter().GetResult();
         return SignInAnswer.FromRecord(BackendJson.Parse(reply.Content.ReadAsStringAsync().GetAwaiter().GetResult()))!.AuthToken;
     }).ToList();
-    Mix.RunHttpHealth(http, clients, 1000);
-    Mix.RunHttp(http, hostTokens, 1000, "warm");
+    // A longer warm-up than the in-process one: the host's request path reaches its later JIT tiers.
+    Mix.RunHttpHealth(http, clients, ops / 2);
+    Mix.RunHttp(http, hostTokens, ops / 2, "warm");
     var events = new List<Mix.Result>();
     var health = new List<Mix.Result>();
     for (var r = 0; r < rounds; r++)

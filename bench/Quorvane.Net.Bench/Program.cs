@@ -5,7 +5,7 @@ using Quorvane.Net.Bench;
 // library echo in the same run, then the relay's CPU and memory for 10, 50 and 100 rooms against a plain
 // forwarder on the same library, run alternately, the same for 50 rooms replaying a recorded kill race's
 // messages (`--match`: that alone), and its memory under a fragment flood (`--flood`: that alone).
-// `--seconds N` sets each measured run's length.
+// `--seconds N` sets each measured run's length, `--pairs N` the forwarder/relay pairs of each room count.
 if (args.Contains("--forwarder"))
 {
     return Forwarder.Run();
@@ -49,20 +49,36 @@ Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
     relay.PerSecond / echo.PerSecond, relay.P50Micros / echo.P50Micros, relay.P99Micros / echo.P99Micros));
 
 Console.WriteLine();
-Console.WriteLine("Room load, 4 clients a room, each calling the others at 30 Hz (1 s warm-up, then measured):");
+// The machine is shared: each room count runs the forwarder and the relay in turn, several pairs, and
+// quotes the median of the pairs' ratios. The warm-up is long enough for the relay's later JIT tiers,
+// which would otherwise be counted as its CPU (the forwarder has little code to compile).
+var warmUp = TimeSpan.FromSeconds(3);
+var pairs = 3;
+for (var i = 0; i < args.Length - 1; i++)
+{
+    if (args[i] == "--pairs") pairs = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+}
+Console.WriteLine($"Room load, 4 clients a room, each calling the others at 30 Hz ({warmUp.TotalSeconds:F0} s warm-up, then measured; {pairs} forwarder/relay pairs a room count):");
 foreach (var rooms in new[] { 10, 50, 100 })
 {
-    var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
-    var load = RoomLoad.Run(relay: true, rooms, 4, 30, TimeSpan.FromSeconds(1), duration);
-    Console.WriteLine("  " + forwarder);
-    Console.WriteLine("  " + load);
-    var ratio = load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom;
+    var ratios = new List<double>();
+    var peak = 0.0;
+    for (var pair = 0; pair < pairs; pair++)
+    {
+        var forwarder = RoomLoad.Run(relay: false, rooms, 4, 30, warmUp, duration);
+        var load = RoomLoad.Run(relay: true, rooms, 4, 30, warmUp, duration);
+        Console.WriteLine("  " + forwarder);
+        Console.WriteLine("  " + load);
+        ratios.Add(load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom);
+        peak = Math.Max(peak, load.PeakRssMb);
+    }
+    var ratio = ratios.Order().ElementAt(ratios.Count / 2);
     var cpuMet = ratio <= 1.5;
-    var memoryMet = load.PeakRssMb <= 100;
+    var memoryMet = peak <= 100;
     ok &= cpuMet && memoryMet;
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-        "  {0} rooms: relay CPU per room {1:F3} %; reference (plain forwarder, same run) {2:F3} %; ratio {3:F2}; goal <= 1.5x: {4}; relay peak RSS {5:F0} MB, goal <= 100 MB: {6}",
-        rooms, load.CpuPercentPerRoom, forwarder.CpuPercentPerRoom, ratio, cpuMet ? "met" : "NOT met", load.PeakRssMb, memoryMet ? "met" : "NOT met"));
+        "  {0} rooms: relay CPU per room against the plain forwarder's (same run), ratio per pair {1}; median {2:F2}; goal <= 1.5x: {3}; relay peak RSS {4:F0} MB, goal <= 100 MB: {5}",
+        rooms, string.Join(", ", ratios.Select(r => r.ToString("F2", CultureInfo.InvariantCulture))), ratio, cpuMet ? "met" : "NOT met", peak, memoryMet ? "met" : "NOT met"));
 }
 
 Console.WriteLine();
@@ -77,10 +93,10 @@ return ok ? 0 : 1;
 // The recorded kill race's room load: the forwarder first, then the relay, with the ratio and the goals.
 void MatchRun()
 {
-    Console.WriteLine("Room load from a recorded 2 v 2 kill race, 50 rooms of 4 replaying its messages (1 s warm-up, then measured):");
+    Console.WriteLine("Room load from a recorded 2 v 2 kill race, 50 rooms of 4 replaying its messages (3 s warm-up, then measured):");
     Console.WriteLine("  running mix per room: " + mix.Describe());
-    var forwarder = MatchLoad.Run(relay: false, mix, 50, TimeSpan.FromSeconds(1), duration);
-    var load = MatchLoad.Run(relay: true, mix, 50, TimeSpan.FromSeconds(1), duration);
+    var forwarder = MatchLoad.Run(relay: false, mix, 50, TimeSpan.FromSeconds(3), duration);
+    var load = MatchLoad.Run(relay: true, mix, 50, TimeSpan.FromSeconds(3), duration);
     Console.WriteLine("  " + forwarder);
     Console.WriteLine("  " + load);
     var ratio = load.CpuPercentPerRoom / forwarder.CpuPercentPerRoom;

@@ -10,6 +10,9 @@ public static class GameProgram
     /// <summary>Content path (under fonts/) of the font of every text.</summary>
     public const string FontPath = "DejaVuSans";
 
+    // How often the window's background is shown while the content is checked and the services start.
+    private static readonly TimeSpan WaitingFrameInterval = TimeSpan.FromMilliseconds(50);
+
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(string[] args)
     {
@@ -39,14 +42,23 @@ public static class GameProgram
 #else
         const bool development = false;
 #endif
-        // Start-up work runs side by side: the content is read and checked and the services start on
-        // worker threads while this thread opens the window.
-        var contentLoad = Task.Run(() => GameContent.Load(GameContent.DefaultFolder()));
+        // The services start and the content's types are collected on a worker each while this thread
+        // opens the window. Reading and checking the content keeps every core busy, so it waits for the
+        // window's first frame; this thread then makes the instance and shows the window's background
+        // until the content and the services are ready.
         var servicesStart = Task.Run(() => AppServices.Start(options.Relay, backendAddress, dataFolder, development, Console.Out));
+        var types = Task.Run(GameContent.Types);
         WindowHost.Open();
+        var frames = new FrameClock();
         try
         {
-            return RunOpened(options, dataFolder, contentLoad, servicesStart);
+            if (!WindowHost.ShowWaitingFrame(frames))
+            {
+                StopWhenStarted(servicesStart);
+                return 0;
+            }
+            var contentLoad = types.ContinueWith(t => ContentDatabase.Load(GameContent.DefaultFolder(), t.GetAwaiter().GetResult()), TaskScheduler.Default);
+            return RunOpened(options, dataFolder, contentLoad, servicesStart, frames);
         }
         finally
         {
@@ -54,7 +66,7 @@ public static class GameProgram
         }
     }
 
-    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart)
+    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart, FrameClock frames)
     {
         // The settings need only the content folder's index: the instance and the window's own services
         // are made while the worker still reads and checks the content.
@@ -90,6 +102,7 @@ public static class GameProgram
         var renderer = SceneRenderer.Of(instance);
         renderer.FontFile = index.FullPath("fonts", FontPath);
         renderer.ResolveImage = index.FullPathAnywhere;
+        renderer.Prepare();
         ParticleDrawer.Attach(instance);
         DebugView.Attach(instance);
         var ui = UiWindowServices.Attach(instance);
@@ -97,6 +110,13 @@ public static class GameProgram
         {
             ui.Release();
             renderer.Release();
+        }
+        if (!WindowHost.ShowWhileWaiting(Task.WhenAll(contentLoad, servicesStart), frames, WaitingFrameInterval))
+        {
+            // Closed before the game started.
+            Release();
+            StopWhenStarted(servicesStart);
+            return 0;
         }
         ContentDatabase content;
         try
@@ -142,6 +162,7 @@ public static class GameProgram
         GameWiring.Start(instance, scene);
         var window = new WindowHost(instance)
         {
+            Frames = frames,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot,
             BeforeClose = Release,

@@ -7,6 +7,9 @@ namespace Quorvane.Relay;
 /// <summary>A relay bound and running on its own network thread; disposing stops it.</summary>
 public sealed class RunningRelay : IDisposable
 {
+    // Time-outs are seconds long: a tenth of a second of lateness in noticing one does not matter.
+    private static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(100);
+
     private readonly NetworkThread _thread;
     private readonly LiteNetLibServerTransport _transport;
 
@@ -42,8 +45,17 @@ public sealed class RunningRelay : IDisposable
         thread.Faulted += e => log.Warning($"network thread fault: {e}");
         var library = new LibraryLog(log.Warning, TimeSpan.FromSeconds(10));
         LibraryLog.Install(library);
+        // The thread passes once per burst of received messages; the time-out sweep walks every
+        // connection, so it runs once per interval rather than on every pass.
+        var nextSweep = TimeSpan.Zero;
         transport.Start(relay, settings.Address, settings.Port, () =>
         {
+            var now = started.Elapsed;
+            if (now < nextSweep)
+            {
+                return;
+            }
+            nextSweep = now + SweepInterval;
             relay.Update();
             library.Tick();
         });

@@ -53,6 +53,12 @@ public sealed partial class SceneRenderer
     /// </summary>
     public void AddScreenDrawer(Action<RenderView> draw, int order = 0) => screenDrawers.Add(draw, order);
 
+    /// <summary>
+    /// Makes the GPU resources (shader, meshes, font) now, inside the open window, instead of on the
+    /// first frame: a program waiting for its content makes them meanwhile.
+    /// </summary>
+    public void Prepare() => gpu ??= new Gpu(instance, FontFile, ResolveImage);
+
     /// <summary>Frees the GPU resources; call before the window closes.</summary>
     public void Release()
     {
@@ -71,7 +77,8 @@ public sealed partial class SceneRenderer
 
     private void Draw()
     {
-        gpu ??= new Gpu(instance, FontFile, ResolveImage);
+        Prepare();
+        var gpu = this.gpu!;
         var view = new RenderView(instance, gpu.Font);
         var cameras = ActiveCameras();
         CamerasDrawn = cameras.Count;

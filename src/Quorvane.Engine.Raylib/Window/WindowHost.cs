@@ -27,8 +27,10 @@ public sealed class WindowHost
     /// <summary>Runs once the loop ends, while the window still exists (freeing GPU resources).</summary>
     public Action? BeforeClose { get; init; }
 
-    /// <summary>When each frame was shown.</summary>
-    public FrameClock Frames { get; } = new();
+    /// <summary>When each frame was shown; a program that drew waiting frames passes the clock it noted them on.</summary>
+    public FrameClock Frames { get; init; } = new();
+
+    private static readonly RayColor Background = new(24, 26, 32, 255);
 
     /// <summary>
     /// Opens the window before there is an instance to show, so that a program can prepare its
@@ -39,6 +41,34 @@ public sealed class WindowHost
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
+    }
+
+    /// <summary>
+    /// Shows one frame of the window's background before the game is ready to draw, so the window is on
+    /// screen at once. Returns false when the window was asked to close.
+    /// </summary>
+    public static bool ShowWaitingFrame(FrameClock frames)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Background);
+        Raylib_cs.Raylib.EndDrawing();
+        frames.WaitingShown();
+        return !Raylib_cs.Raylib.WindowShouldClose();
+    }
+
+    /// <summary>
+    /// Shows the window's background, a frame about every <paramref name="interval"/>, until
+    /// <paramref name="ready"/> completes (or fails), so the window answers its system while the program
+    /// prepares the game on other threads. Returns false when the window was asked to close meanwhile.
+    /// </summary>
+    public static bool ShowWhileWaiting(Task ready, FrameClock frames, TimeSpan interval)
+    {
+        while (ShowWaitingFrame(frames))
+        {
+            // The wait blocks without spinning, so the threads preparing the game keep the processor.
+            if (Task.WaitAny([ready], interval) == 0) return true;
+        }
+        return false;
     }
 
     /// <summary>Closes a window opened by <see cref="Open"/> that no <see cref="Run"/> closed.</summary>
@@ -76,7 +106,7 @@ public sealed class WindowHost
                     instance.SetAppPaused(minimised);
                 }
                 Raylib_cs.Raylib.BeginDrawing();
-                Raylib_cs.Raylib.ClearBackground(new RayColor(24, 26, 32, 255));
+                Raylib_cs.Raylib.ClearBackground(Background);
                 instance.Step(Raylib_cs.Raylib.GetFrameTime());
                 frames++;
                 var last = MaxFrames > 0 && frames >= MaxFrames;
