@@ -68,8 +68,15 @@ public sealed class ObjectiveModeEntryTests
         var start = stage.Get(() => hero.Transform.Position);
         WalkTo(start + new Vector3(4f, 0f, 0f), "the hero's walk");
 
-        // Coins made where the hero stands, as a zombie's drop is, go to its match coins.
-        for (var i = 0; i < 10; i++)
+        // A zombie of the arena's spawners leaves its coin (a roll of 0 always drops); the hero walks over it.
+        stage.RunUntil(() => Find.All<DropItem>().Any(d => d.IsActiveAndEnabled), 10, "the zombies");
+        var dropped = stage.Get(() => Find.All<DropItem>().First(d => d.IsActiveAndEnabled).ChanceDrop(0f));
+        Assert.NotNull(dropped);
+        WalkTo(stage.Get(() => dropped!.Transform.Position), "the walk to the zombie's coin");
+        stage.RunUntil(() => hero.Coins == 1, 2, "the coin's pickup");
+
+        // More coins of the same kind, made where the hero stands, make up the pad's price.
+        for (var i = 1; i < 10; i++)
         {
             stage.Do(() => Network.InstantiateRoomObject("coin", hero.Transform.Position, Quaternion.Identity));
             stage.RunSeconds(0.3);
