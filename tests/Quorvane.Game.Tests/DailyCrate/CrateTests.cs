@@ -96,6 +96,19 @@ public sealed class CrateTests
         Assert.Equal(1, link.LootBoxRequests);
     }
 
+    [Fact]
+    public void APressOnTheShownCardRevealsTheNextOne()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, _, crate) = Open(backend, Drops(50, 0, 3));
+        using var _g = game;
+        game.Do(crate.ShowLoot);
+        game.RunUntil(() => game.Get(() => crate.rewards is { Count: 1 } && Shown(crate) != ""), 3, "the first card");
+        var card = game.Get(() => crate.currencyRewardGO!.ActiveSelf ? crate.currencyRewardGO : crate.weaponRewardGO!);
+        Quorvane.Game.Tests.Rewards.DailyStage.Tap(game, card);
+        game.Do(() => Assert.Empty(crate.rewards!));
+    }
+
     /// <summary>Records, as its card is switched on, whether its animator was already opening.</summary>
     private sealed class EnableProbe : Component
     {

@@ -163,4 +163,31 @@ public sealed class DailyRewardPopupTests
             backend.Clock.Advance(TimeSpan.FromDays(1));
         }
     }
+
+    [Fact]
+    public void AfterAConfirmedClaimTheMenuReachedAgainWithoutAReloadOffersNoCalendar()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, _) = OnService(backend);
+        using var _g = game;
+        var loaded = false;
+        game.Do(() =>
+        {
+            AccountData.Instance.displayName = "Ann";
+            MetaData.Instance.onDataLoaded = () => loaded = true;
+            MetaData.Instance.UpdateRewards();
+        });
+        game.RunUntil(() => loaded, 1, "the reward table");
+        SceneObject popup = null!;
+        game.Do(() => popup = Place(Template));
+        game.RunTicks(1);
+        game.Do(() => popup.GetComponent<DailyRewardPopup>()!.GetReward());
+        game.RunUntil(() => game.LogsContaining("Reward triggered sucessfully!").Count == 1, 1, "the claim");
+        game.RunSeconds(1.1f);
+
+        // The crate returns to the menu without a loading pass: the menu's new calendar stays closed.
+        game.Do(() => popup = Place(Template));
+        game.RunTicks(1);
+        game.Do(() => Assert.False(popup.GetComponent<DailyRewardPopup>()!.panel!.ActiveSelf));
+    }
 }

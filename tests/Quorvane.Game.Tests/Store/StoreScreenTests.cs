@@ -182,7 +182,14 @@ public sealed class StoreScreenTests
             Assert.Equal((700, 10000), store.ChosenPack);
             Assert.Equal("Confirm the exchange?\n\n<size=60>700</size> Tapes for<size=60>10000</size> Coins?",
                 PopupProbe.Text(Modals.Instance.questionPopup!, "Window/Body"));
+            // The amounts are drawn large, not as their markup; a later question is plain text again.
+            var body = Modals.Instance.questionPopup!.Transform.FindChild("Window/Body")!.Object.GetComponent<Label>()!;
+            var large = body.Runs().Where(r => r.Size == 60f).Select(r => r.Text);
+            Assert.Equal(new[] { "700", "10000" }, large);
             Modals.Instance.questionPopup!.GetComponent<PopupQuestion>()!.Confirm();
+            Modals.ShowQuestionPopup(null, null, "<size=60>Ann</size>");
+            Assert.DoesNotContain(body.Runs(), r => r.Size == 60f);
+            Modals.Instance.questionPopup!.GetComponent<PopupQuestion>()!.Close();
         });
         game.RunTicks(1);
         if (!exchanged)

@@ -13,7 +13,7 @@ namespace Quorvane.Integration.Tests.Startup;
 public sealed class OnlineEntryTests
 {
     [Fact]
-    public void TheOneAgainstOneButtonOfTheMenuCreatesARoomAndReachesItsArena()
+    public void TheOneAgainstOneButtonOfTheMenuCreatesARoomAndReachesItsArenaWhereTheHeroShoots()
     {
         using var stage = StartupStage.Create();
         stage.RunUntil(() => Scenes.ActiveName == Quorvane.Game.SceneNames.Tutorial, 30, "the tutorial level");
@@ -48,5 +48,34 @@ public sealed class OnlineEntryTests
         Assert.True(stage.Get(() => Find.First<MultiplayerUI>()!.multiplayerUI!.ActiveSelf));
         Assert.Equal("00:20", stage.Get(() => Find.First<MultiplayerUI>()!.timeCounter!.Text));
         Assert.Equal("Arena1v1", stage.ActiveScene);
+
+        // The common HUD is set up for the player's own hero: its counter shows the loaded magazine and
+        // the fire key shoots that hero's gun.
+        var (hud, me) = stage.Get(() => (Find.First<HudManager>()!, Find.First<MultiplayerMatch>()!.charModel!));
+        var gun = me.weapon!;
+        Assert.True(stage.Get(() => hud.IsSetUp));
+        Assert.Same(me, stage.Get(() => hud.charModel));
+        Assert.Same(me, stage.Get(() => hud.weaponUI!.Hero));
+        var full = stage.Get(() => gun.bullets_in_mag);
+        Assert.True(full > 0);
+        Assert.Equal(full.ToString(System.Globalization.CultureInfo.InvariantCulture), stage.Get(() => hud.weaponUI!.ammo!.Text));
+        stage.RunUntil(() => me.CharControler is { activeChar: true }, 2, "the start of play");
+        // The start of play set the power buttons up for the same hero.
+        Assert.True(stage.Get(() => hud.isSpecialSetup));
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Press(Keys.Named(HudKeys.Fire)));
+        stage.RunSeconds(0.6);
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Release(Keys.Named(HudKeys.Fire)));
+        stage.RunSeconds(0.2);
+        var left = stage.Get(() => gun.bullets_in_mag);
+        Assert.InRange(left, 0, full - 1);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), stage.Get(() => hud.weaponUI!.ammo!.Text));
+
+        // The dash key dashes the same hero: its dash pose plays and the dash reload starts.
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Press(Key.Space));
+        stage.Step();
+        stage.Do(() => InputSystem.Of(stage.Client.Instance).Device.Release(Key.Space));
+        stage.Step();
+        Assert.True(stage.Get(() => me.canDash));
+        Assert.True(stage.Get(() => me.CharView!.animaChar!.GetBool(Quorvane.Game.Hero.HeroViewNames.Dash)));
     }
 }

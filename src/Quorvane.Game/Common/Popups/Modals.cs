@@ -67,14 +67,15 @@ public sealed class Modals : Singleton<Modals>
     /// <summary>The popup object most recently shown.</summary>
     public static SceneObject? CurrentPopup => Instance.currentPopup;
 
-    /// <summary>Shows the yes/no question; empty button texts become the terms "yes" and "no".</summary>
-    public static void ShowQuestionPopup(Action? positiveCallback, Action? negativeCallback, string bodyText, string positiveBtnText = "", string negativeBtnText = "")
+    /// <summary>Shows the yes/no question; empty button texts become the terms "yes" and "no". The body is plain text
+    /// unless <paramref name="bodyMarkup"/> says the game wrote all of it.</summary>
+    public static void ShowQuestionPopup(Action? positiveCallback, Action? negativeCallback, string bodyText, string positiveBtnText = "", string negativeBtnText = "", bool bodyMarkup = false)
     {
         var m = Instance;
         var popup = m.Get<PopupQuestion>(ref m.questionPopup, PopupPaths.Question);
         if (string.IsNullOrEmpty(positiveBtnText)) positiveBtnText = Terms.Text(PopupTerms.Yes);
         if (string.IsNullOrEmpty(negativeBtnText)) negativeBtnText = Terms.Text(PopupTerms.No);
-        popup?.ShowPopup(positiveCallback, negativeCallback, bodyText, positiveBtnText, negativeBtnText);
+        popup?.ShowPopup(positiveCallback, negativeCallback, bodyText, positiveBtnText, negativeBtnText, bodyMarkup);
     }
 
     /// <summary>

@@ -31,11 +31,15 @@ public sealed class PopupQuestion : Popup
 
     private bool wired;
 
-    /// <summary>Sets the texts and answers; a missing answer only closes the popup.</summary>
-    public void ShowPopup(Action? posCallback, Action? negCallback, string bodyText, string posBtnText, string negBtnText)
+    /// <summary>
+    /// Sets the texts and answers; a missing answer only closes the popup. The body shows its markup
+    /// only when <paramref name="bodyMarkup"/> says the game wrote all of it (a question may quote a name a player typed).
+    /// </summary>
+    public void ShowPopup(Action? posCallback, Action? negCallback, string bodyText, string posBtnText, string negBtnText, bool bodyMarkup = false)
     {
         Transform.LocalScale = System.Numerics.Vector3.One;
         SetText(this.bodyText, bodyText);
+        if (this.bodyText is not null) this.bodyText.RichText = bodyMarkup;
         SetText(this.posBtnText, posBtnText);
         SetText(this.negBtnText, negBtnText);
         callback1 = posCallback ?? ClosePopup;

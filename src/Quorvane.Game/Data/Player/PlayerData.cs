@@ -88,6 +88,8 @@ public sealed partial class PlayerData : Singleton<PlayerData>
             return;
         }
         Log.Info(LogChannels.Data, "Reward triggered sucessfully!");
+        // Today's reward is credited: the menu reached again before the next reward load offers none.
+        if (MetaData.Exists) MetaData.Instance.requestDailyReward = false;
         CurrencyManager.Instance.UpdateCurrency();
         completed?.Invoke(true);
     });

@@ -130,7 +130,8 @@ public sealed partial class StoreMenuHandler : Component
             + Localization.Text(StoreTerms.Tape) + " " + Localization.Text(StoreTerms.For)
             + "<size=60>" + coinReward.ToString(CultureInfo.InvariantCulture) + "</size> "
             + Localization.Text(StoreTerms.Coin) + "?";
-        Modals.ShowQuestionPopup(OnConfirmCoinPackPurchase, null, body);
+        // The body is the game's own text with size markup around the amounts.
+        Modals.ShowQuestionPopup(OnConfirmCoinPackPurchase, null, body, bodyMarkup: true);
         TakePivot();
     }
 

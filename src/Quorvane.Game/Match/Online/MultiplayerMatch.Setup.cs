@@ -159,6 +159,8 @@ public sealed partial class MultiplayerMatch
     private void SetupHud()
     {
         var hero = charModel!;
+        // The common HUD takes its controls, weapon panel and powers from the local hero it is given.
+        Find.First<HudManager>()?.SetupHud(hero);
         if (cameraSmoothFollow is { } rig)
         {
             rig.SetTarget(hero.Transform);

@@ -34,4 +34,21 @@ public sealed class MatchOptionsTests
             Assert.Equal(stored is 5 ? (preset, "LOW") : (third, QualitySetting.Captions[third]), (App.Quality, options.textoQualidade.Text));
         });
     }
+
+    [Fact]
+    public void AnOnlineMatchSetsItsHudUpSoTheOptionsShowTheStoredQuality()
+    {
+        OptionsUI options = null!;
+        using var stage = new Quorvane.Game.Tests.Online.OnlineStage(playersCountToFind: 2, dress: (scene, _) =>
+        {
+            DeviceStore.SetInt(DeviceKeys.Quality, 2);
+            var hud = scene.CreateObject("Hud");
+            hud.AddComponent<Quorvane.Game.Match.HudManager>();
+            options = hud.AddComponent<OptionsUI>();
+            options.textoQualidade = scene.CreateObject("Quality").AddComponent<Label>();
+        });
+        var host = stage.Join("Ana");
+        stage.Cluster.RunSeconds(0.1);
+        Assert.Equal("HIGH", host.Get(() => options.textoQualidade!.Text));
+    }
 }
