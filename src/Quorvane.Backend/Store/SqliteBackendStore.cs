@@ -59,6 +59,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override DbTransaction BeginReadTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: true);
 
+    /// <summary>Writes waiting for their turn behind the one the writer runs.</summary>
+    public int WaitingWriters => writer.Waiting;
+
     /// <inheritdoc />
     protected override IDisposable? EnterGate() =>
         // SQLite admits one writer; queuing here in arrival order instead of in the busy handler keeps waits short and fair.

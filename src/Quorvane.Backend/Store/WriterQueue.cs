@@ -20,6 +20,9 @@ internal sealed class WriterQueue : IDisposable
         thread.Start();
     }
 
+    /// <summary>Writes queued behind the one running.</summary>
+    public int Waiting => jobs.Count;
+
     /// <summary>True on the writer's own thread.</summary>
     public bool IsCurrent => Thread.CurrentThread == thread;
 

@@ -52,6 +52,7 @@ public sealed class StoreQueueTests
     {
         using var backend = TestBackend.Sqlite();
         var store = backend.Service.Store;
+        var sqlite = Assert.IsType<SqliteBackendStore>(store);
         var served = new ConcurrentQueue<int>();
         var writers = new List<Thread>();
         using (store.Begin())
@@ -66,8 +67,8 @@ public sealed class StoreQueueTests
                 });
                 thread.Start();
                 writers.Add(thread);
-                // Long enough for this writer to join the queue before the next one arrives.
-                Thread.Sleep(100);
+                // This writer joins the queue before the next one arrives, however busy the machine.
+                Assert.True(SpinWait.SpinUntil(() => sqlite.WaitingWriters == n + 1, TimeSpan.FromSeconds(10)));
             }
         }
         foreach (var thread in writers) Assert.True(thread.Join(TimeSpan.FromSeconds(10)));

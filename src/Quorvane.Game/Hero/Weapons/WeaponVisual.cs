@@ -16,6 +16,9 @@ public sealed class WeaponVisual : Component
     /// <summary>The material name that marks the sniper model.</summary>
     public const string SniperMaterial = "gun04";
 
+    /// <summary>Logged when the sniper model hooks its clean-up to the survival shop.</summary>
+    public const string SurvivalHookLog = "Deu Certo";
+
     /// <summary>Seconds before the gun's muzzle moves onto the model.</summary>
     public const float MuzzleDelay = 0.1f;
 
@@ -46,6 +49,7 @@ public sealed class WeaponVisual : Component
     private CharModel? charModel;
     private Weapon? weapon;
     private HudManager? hudManager;
+    private SurvivalShop? survivalShop;
 
     /// <summary>How many times this model was set up (at most once).</summary>
     public int SetupCount { get; private set; }
@@ -66,6 +70,7 @@ public sealed class WeaponVisual : Component
         if (weapon is not null) weapon.shellMuzzle = muzzleSheelPoint;
         model.special = special;
         hudManager = Find.First<HudManager>();
+        HookSurvivalShop();
         if (model.textureChange is { } look)
         {
             look.meshGun = meshGun;
@@ -92,13 +97,28 @@ public sealed class WeaponVisual : Component
         rifleLine.Setup();
     }
 
+    // In survival the shop swaps the hero's gun; the sniper model must take its aim away before it goes.
+    private void HookSurvivalShop()
+    {
+        survivalShop = Find.First<SurvivalShop>();
+        if (survivalShop is null) return;
+        Log.Info(HeroLog.Channel, materialGun?.Name ?? "");
+        if (!IsSniper) return;
+        survivalShop.onRemoveWeapon += RemoveRifleAction;
+        Log.Info(HeroLog.Channel, SurvivalHookLog);
+    }
+
     /// <summary>The sniper rifle leaves the hero: the sniper aim's hooks on the HUD and the hero go, and
-    /// its object with them.</summary>
+    /// its object with them; the shop's swap event is emptied, since the model that comes next hooks
+    /// itself afresh.</summary>
     public void RemoveRifleAction()
     {
-        if (rifleLine is null) return;
-        rifleLine.Unhook();
-        if (rifleLine.Object.IsAlive) Destroy(rifleLine.Object);
-        rifleLine = null;
+        if (rifleLine is { } aim)
+        {
+            aim.Unhook();
+            if (aim.Object.IsAlive) Destroy(aim.Object);
+            rifleLine = null;
+        }
+        if (survivalShop is not null) survivalShop.onRemoveWeapon = null;
     }
 }

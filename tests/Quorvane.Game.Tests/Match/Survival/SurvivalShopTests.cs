@@ -202,6 +202,36 @@ public sealed class SurvivalShopTests
         Assert.StartsWith(sniper.WeaponSkinName, s.Get(() => s.Hero.CharView!.weaponAppearence!.Name));
     }
 
+    [Fact]
+    public void SwappingTheSniperAwayTakesItsAimHooksOnceAndTheNextSniperModelHooksAfresh()
+    {
+        using var s = new SurvivalStage();
+        s.UntilCalmPlay();
+        var (sniper, first) = s.Get(() => (s.Shop.weaponsStats.First(w => w.WeaponName == SurvivalMode.SniperWeaponName), s.Shop.weaponsStats[0]));
+        var gun = s.Get(() => s.Hero.weapon!);
+        // The aim's hooks on the HUD and the hero, with the gun's shot on the aim button's release.
+        int Hooks() => s.Get(() => new Delegate?[] { s.Hud.EndRifle, s.Hud.OnRifle, s.Hud.countStart, s.Hero.onDash, s.Hero.health!.onDeath }
+            .SelectMany(d => d?.GetInvocationList() ?? Array.Empty<Delegate>())
+            .Count(d => d.Target is RifleLine || (d.Target == gun && d.Method.Name == nameof(Weapon.Shoot))));
+        RifleLine Swap(SurvivalWeapons to)
+        {
+            s.Do(() => s.Mode.ChangeWeapon(to));
+            // Past the swap, the model's muzzle routine and the aim's binding.
+            s.Game.RunSeconds(2f);
+            return s.Get(() => Find.All<RifleLine>().SingleOrDefault()!);
+        }
+
+        var aim = Swap(sniper);
+        Assert.Equal((6, 1), (Hooks(), s.Get(() => s.Shop.onRemoveWeapon!.GetInvocationList().Length)));
+        Assert.Null(Swap(first));
+        Assert.Equal((0, false, true), (Hooks(), s.Get(() => aim.Object.IsAlive), s.Get(() => s.Shop.onRemoveWeapon is null)));
+        Assert.Null(Swap(first));
+        Assert.Equal(0, Hooks());
+        var again = Swap(sniper);
+        Assert.NotSame(aim, again);
+        Assert.Equal((6, true, 1), (Hooks(), s.Get(() => again.IsHooked), s.Get(() => s.Shop.onRemoveWeapon!.GetInvocationList().Length)));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
