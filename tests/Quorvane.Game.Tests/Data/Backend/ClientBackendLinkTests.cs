@@ -117,11 +117,7 @@ public sealed class ClientBackendLinkTests
         var named = false;
         game.Do(() => AccountData.Instance.onDataLoaded += () => named = true);
         game.Do(() => AccountData.Instance.LoadData(true));
-        // The sign-in's own account load can still be on its way and raise the event first, so the
-        // reload is awaited by what it brings.
-        var expected = accepted ? name : "";
-        game.RunUntilServed(() => named && AccountData.Instance.displayName == expected, 45, "the account reload");
-        game.RunTicks(10);
-        Assert.Equal(expected, game.Get(() => AccountData.Instance.displayName));
+        game.RunUntilServed(() => named, 45, "the account reload");
+        Assert.Equal(accepted ? name : "", game.Get(() => AccountData.Instance.displayName));
     }
 }
