@@ -28,6 +28,14 @@ public sealed class InProcessBackendTransport : IBackendTransport
     /// <summary>Lets one held request through.</summary>
     public void Release() => released.Release();
 
+    /// <summary>Ends the hold: every request waiting at it goes through, and later ones are not held.</summary>
+    public void ReleaseAll()
+    {
+        Hold = false;
+        var held = Waiting;
+        if (held > 0) released.Release(held);
+    }
+
     /// <inheritdoc />
     public async Task<WireReply> SendAsync(string path, string? token, string body, CancellationToken cancellation)
     {

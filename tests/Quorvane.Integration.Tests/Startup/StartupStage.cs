@@ -100,8 +100,14 @@ internal sealed class StartupStage : IDisposable
         if (WaitForBackend)
         {
             var deadline = Environment.TickCount64 + 10_000;
-            while (Busy() && Environment.TickCount64 < deadline)
+            while (Busy())
             {
+                // The client's own time-out runs on the game's clock, which stands still here: a request
+                // that never comes back would hold every later tick, so it fails the test at once.
+                if (Environment.TickCount64 >= deadline)
+                {
+                    throw new Xunit.Sdk.XunitException($"The backend kept a request for 10 s of wall time; scenes {string.Join(" > ", ScenesLoaded)}.");
+                }
                 Client.Instance.Step(0f);
                 Thread.Sleep(1);
             }

@@ -127,8 +127,7 @@ public sealed class StartupTests
         Assert.NotEmpty(stage.Game.LogsContaining("Error Loading Player Data"));
 
         // Once the service answers again the new pass runs from step 0 to the menu.
-        stage.Transport.Hold = false;
-        for (var i = 0; i < stage.Transport.Waiting; i++) stage.Transport.Release();
+        stage.Transport.ReleaseAll();
         stage.WaitForBackend = true;
         stage.RunToMenu();
     }
