@@ -96,9 +96,10 @@ public sealed class TestBackend : IDisposable
         var idFolder = folder ?? Path.Combine(Path.GetTempPath(), "quorvane-backend-ids");
         return Quorvane.Backend.Client.BackendClient.Attach(instance, new Quorvane.Backend.Client.InProcessBackendTransport(Service),
             new Quorvane.Backend.Client.DeviceIdFile(Path.Combine(idFolder, device + ".id")),
-            // A loaded test machine runs many games and services at once: a request is given longer
-            // than the game's own time-out unless a test sets one.
-            options ?? new Quorvane.Backend.Client.BackendClientOptions { TimeoutSeconds = 30 });
+            // The client's time-out runs on the game's clock, which a test waiting for a service steps
+            // several times faster than the wall clock; a loaded machine runs many games and services at
+            // once, so a request is given ten minutes of game time unless a test sets its own.
+            options ?? new Quorvane.Backend.Client.BackendClientOptions { TimeoutSeconds = 600 });
     }
 
     /// <inheritdoc />
