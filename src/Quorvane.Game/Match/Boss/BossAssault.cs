@@ -1,7 +1,6 @@
 using System.Collections;
 using Quorvane.Engine;
 using Quorvane.Game.Hero;
-using Quorvane.Net;
 
 namespace Quorvane.Game.Match;
 
@@ -11,7 +10,7 @@ namespace Quorvane.Game.Match;
 /// A side left empty loses, as in the kill race, whose set-up, rewards and markers this mode shares; it
 /// counts no kills, so the markers stay full.
 /// </summary>
-public sealed class BossAssault : NetCallbacks
+public sealed class BossAssault : TeamRace
 {
     /// <summary>The mode name of every ending.</summary>
     public const string ModeName = "BOSS_ASSAULT";
@@ -19,77 +18,28 @@ public sealed class BossAssault : NetCallbacks
     /// <summary>What the markers of each side show for the whole match.</summary>
     public const int MarkersShown = 5;
 
-    /// <summary>Chooses the rewards as in the kill race.</summary>
-    public DMType type;
-
-    /// <summary>The match HUD.</summary>
-    public MultiplayerUI? ui;
-
-    /// <summary>Kill markers per side.</summary>
-    public int killToEnd = 5;
-
-    /// <summary>Nothing in this mode reads it.</summary>
-    public bool isFreeForAll;
-
     /// <summary>Boss 0 (team 1's) and boss 1 (team 2's).</summary>
     public List<Health> bossHealth = new();
 
-    /// <summary>Made with teams 0, 1 and 2 at 0; never changed in this mode.</summary>
-    public Dictionary<int, int> teamKills = new();
-
-    /// <summary>The match object's view.</summary>
-    public NetView? netView;
-
-    /// <summary>The scene's match controller.</summary>
-    public MultiplayerMatch? multiplayerMatch;
-
-    /// <summary>Copies of the catalogue's rewards for this type.</summary>
-    public int rewardEXP, goldReward, defeatEXP;
+    /// <inheritdoc/>
+    protected override string EndingMode => ModeName;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
+    protected override void Hook()
     {
-        MatchFSM.OnMatchStarted = null;
-        // Raised before the state changes, so this one finds the match not started and does nothing.
-        MatchFSM.OnMatchStarted += PlayerLeftCheck;
-        StartRoutine(Startup());
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDestroyed()
-    {
-        if (GameInstance.Current is null) return;
-        if (multiplayerMatch is not null) multiplayerMatch.onTimeout -= OnTimeout;
-        foreach (var boss in bossHealth.Where(b => b is not null)) boss.onDeathHealth -= BossKilled;
-        MatchFSM.OnMatchStarted = null;
-        MatchFSM.OnMatchEnded = null;
-        MatchFSM.onGameTimeCount = null;
-    }
-
-    /// <inheritdoc/>
-    public override void OnPlayerLeft(RoomPlayer player) => PlayerLeftCheck();
-
-    private IEnumerator Startup()
-    {
-        multiplayerMatch ??= Find.First<MultiplayerMatch>();
-        ui ??= Find.First<MultiplayerUI>();
-        if (multiplayerMatch is not null) multiplayerMatch.onTimeout += OnTimeout;
-        MatchFSM.OnMatchStarted += StartMatch;
         foreach (var boss in bossHealth.Take(2).Where(b => b is not null)) boss.onDeathHealth += BossKilled;
-        yield return Wait.Seconds(DeathMatch.SetupDelay);
-        netView = GetComponent<NetView>();
-        teamKills = new Dictionary<int, int> { [0] = 0, [1] = 0, [2] = 0 };
-        TeamRaceSetup.SetupKillCounter(ui, killToEnd);
-        (rewardEXP, goldReward, defeatEXP) = TeamRaceSetup.Rewards(type);
-        TeamRaceSetup.PayFrom(multiplayerMatch, rewardEXP, goldReward, defeatEXP);
     }
 
-    /// <summary>The match started: the markers and the fame consume.</summary>
-    public void StartMatch() => StartRoutine(StartMatchRoutine());
-
-    private IEnumerator StartMatchRoutine()
+    /// <inheritdoc/>
+    protected override void Unhook()
     {
-        yield return Wait.Seconds(DeathMatch.SetupDelay);
+        foreach (var boss in bossHealth.Where(b => b is not null)) boss.onDeathHealth -= BossKilled;
+    }
+
+    /// <summary>The markers and the fame consume.</summary>
+    protected override IEnumerator StartMatchRoutine()
+    {
+        yield return Wait.Seconds(SetupDelay);
         MatchFSM.SetupMultiplayerPlayer();
         ui?.SetKillText(MarkersShown, MarkersShown);
         TeamRaceSetup.ConsumeDefeatFame(defeatEXP);
@@ -109,18 +59,10 @@ public sealed class BossAssault : NetCallbacks
     public static int TimeoutWinner(int boss0Hp, int boss1Hp) => boss0Hp == boss1Hp ? 0 : boss0Hp > boss1Hp ? 1 : 2;
 
     /// <summary>The clock ran out: every client compares the bosses' hit points.</summary>
-    public void OnTimeout()
+    public override void OnTimeout()
     {
         Log.Info(MatchLog.Channel, "TIMEOUT CHECKING KILL");
         if (bossHealth.Count < 2) return;
         Winner(TimeoutWinner(bossHealth[0].hp, bossHealth[1].hp));
     }
-
-    /// <summary>The host names the other side the winner when a side is left empty.</summary>
-    public void PlayerLeftCheck()
-    {
-        if (TeamRaceSetup.LeftWinner(multiplayerMatch) is { } team) Winner(team);
-    }
-
-    private void Winner(int team) => multiplayerMatch?.SetupWinner(team, defeatEXP + rewardEXP, goldReward, ModeName);
 }

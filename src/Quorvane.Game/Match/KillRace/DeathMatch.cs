@@ -15,7 +15,7 @@ namespace Quorvane.Game.Match;
 /// announced kill makes each client count again from the room's properties and the bots' counters, so a
 /// late, repeated or buffered announcement is harmless.
 /// </summary>
-public sealed class DeathMatch : NetCallbacks
+public sealed class DeathMatch : TeamRace
 {
     /// <summary>The killer name of a death without a killer.</summary>
     public const string StageKiller = MultiplayerUI.StageKiller;
@@ -23,35 +23,11 @@ public sealed class DeathMatch : NetCallbacks
     /// <summary>Account level from which the defeat value is consumed at the start.</summary>
     public const int DefeatConsumeLevel = TeamRaceSetup.DefeatConsumeLevel;
 
-    /// <summary>Seconds from the scene's start to the set-up, and from the match start to the handlers.</summary>
-    public const float SetupDelay = 0.1f;
-
     /// <summary>Seconds from the match start to the host's empty-team check.</summary>
     public const float EmptyTeamDelay = 3f;
 
-    /// <summary>Which race: rewards and mode name.</summary>
-    public DMType type;
-
-    /// <summary>The match HUD.</summary>
-    public MultiplayerUI? ui;
-
-    /// <summary>Points a side needs; also the markers per side.</summary>
-    public int killToEnd = 5;
-
-    /// <summary>The markers are never updated.</summary>
-    public bool isFreeForAll;
-
-    /// <summary>The last tally, by team number.</summary>
-    public Dictionary<int, int> teamKills = NewTally();
-
-    /// <summary>The match object's view.</summary>
-    public NetView? netView;
-
-    /// <summary>The scene's match controller.</summary>
-    public MultiplayerMatch? multiplayerMatch;
-
-    /// <summary>Copies of the catalogue's rewards for this race.</summary>
-    public int rewardEXP, goldReward, defeatEXP;
+    /// <summary>Starts each side's tally at 0 before the set-up.</summary>
+    public DeathMatch() => teamKills = NewTally();
 
     private CharModel? localHero;
     private readonly List<CharModel> botHeroes = new();
@@ -60,49 +36,10 @@ public sealed class DeathMatch : NetCallbacks
     public string ModeName => type == DMType.x2 ? MultiplayerMatch.Mode2x2 : MultiplayerMatch.Mode1x1;
 
     /// <inheritdoc/>
-    protected override void OnCreated()
-    {
-        MatchFSM.OnMatchStarted = null;
-        // Raised before the state changes, so this one finds the match not started and does nothing.
-        MatchFSM.OnMatchStarted += PlayerLeftCheck;
-        StartRoutine(Startup());
-    }
+    protected override string EndingMode => ModeName;
 
-    /// <inheritdoc/>
-    protected override void OnDestroyed()
-    {
-        if (GameInstance.Current is null) return;
-        if (multiplayerMatch is not null) multiplayerMatch.onTimeout -= OnTimeout;
-        Unhook();
-        MatchFSM.OnMatchStarted = null;
-        MatchFSM.OnMatchEnded = null;
-        MatchFSM.onGameTimeCount = null;
-    }
-
-    /// <inheritdoc/>
-    public override void OnPlayerLeft(RoomPlayer player) => PlayerLeftCheck();
-
-    private IEnumerator Startup()
-    {
-        multiplayerMatch ??= Find.First<MultiplayerMatch>();
-        ui ??= Find.First<MultiplayerUI>();
-        if (multiplayerMatch is not null) multiplayerMatch.onTimeout += OnTimeout;
-        MatchFSM.OnMatchStarted += StartMatch;
-        yield return Wait.Seconds(SetupDelay);
-        netView = GetComponent<NetView>();
-        teamKills = NewTally();
-        SetupKillCounter();
-        (rewardEXP, goldReward, defeatEXP) = TeamRaceSetup.Rewards(type);
-        TeamRaceSetup.PayFrom(multiplayerMatch, rewardEXP, goldReward, defeatEXP);
-    }
-
-    /// <summary>Makes the markers of both sides from the HUD's marker template.</summary>
-    public void SetupKillCounter() => TeamRaceSetup.SetupKillCounter(ui, killToEnd);
-
-    /// <summary>The match started: the handlers, the markers, the fame consume and the empty-team check.</summary>
-    public void StartMatch() => StartRoutine(StartMatchRoutine());
-
-    private IEnumerator StartMatchRoutine()
+    /// <summary>The handlers, the markers, the fame consume and the empty-team check.</summary>
+    protected override IEnumerator StartMatchRoutine()
     {
         yield return Wait.Seconds(SetupDelay);
         MatchFSM.SetupMultiplayerPlayer();
@@ -222,16 +159,10 @@ public sealed class DeathMatch : NetCallbacks
     }
 
     /// <summary>The clock ran out: the side ahead wins, equal points are a draw (team 0).</summary>
-    public void OnTimeout()
+    public override void OnTimeout()
     {
         Log.Info(MatchLog.Channel, "TIMEOUT CHECKING KILL");
         Winner(TimeoutWinner(teamKills));
-    }
-
-    /// <summary>The host names the other side the winner when a side is left empty.</summary>
-    public void PlayerLeftCheck()
-    {
-        if (TeamRaceSetup.LeftWinner(multiplayerMatch) is { } team) Winner(team);
     }
 
     /// <summary>The winner when a side is empty: players of team 1 make side A and every other player side B;
@@ -253,8 +184,6 @@ public sealed class DeathMatch : NetCallbacks
         return b == 0 ? 1 : null;
     }
 
-    private void Winner(int team) => multiplayerMatch?.SetupWinner(team, defeatEXP + rewardEXP, goldReward, ModeName);
-
     private void Announce(string killer, string killed, bool isBot) =>
         netView?.CallBuffered(nameof(RPCAddKill), CallTarget.AllViaServer, Buffering.Append, killer, killed, isBot);
 
@@ -267,7 +196,8 @@ public sealed class DeathMatch : NetCallbacks
         }
     }
 
-    private void Unhook()
+    /// <inheritdoc/>
+    protected override void Unhook()
     {
         if (localHero is not null)
         {
@@ -281,6 +211,4 @@ public sealed class DeathMatch : NetCallbacks
         }
         botHeroes.Clear();
     }
-
-    private static Dictionary<int, int> NewTally() => new() { [0] = 0, [1] = 0, [2] = 0 };
 }
