@@ -168,12 +168,8 @@ public sealed partial class MultiplayerMatch
     public static int HeroKills(CharModel hero)
     {
         if (hero.isBot) return hero.GetComponent<BotControl>()?.killCount ?? 0;
-        return hero.netPlayer is { } owner ? IntProperty(owner, RoomNames.Kills) : 0;
+        return hero.netPlayer is { } owner ? owner.GetInt(RoomNames.Kills) : 0;
     }
 
-    /// <summary>An int property of a room player; 0 when it is missing.</summary>
-    public static int IntProperty(RoomPlayer player, string key) =>
-        player.Properties.TryGetValue(key, out var value) && value.Kind == NetValueKind.Int ? value.AsInt : 0;
-
-    private static int LocalKills() => Network.LocalPlayer is { } me ? IntProperty(me, RoomNames.Kills) : 0;
+    private static int LocalKills() => Network.LocalPlayer?.GetInt(RoomNames.Kills) ?? 0;
 }

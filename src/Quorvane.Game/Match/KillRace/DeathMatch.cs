@@ -76,7 +76,7 @@ public sealed class DeathMatch : TeamRace
         }
         else if (Network.LocalPlayer is { } me)
         {
-            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.Kills] = MultiplayerMatch.IntProperty(me, RoomNames.Kills) + 1 });
+            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.Kills] = me.GetInt(RoomNames.Kills) + 1 });
         }
         Announce(killerHero?.NickName ?? "", killedChar.GetComponent<CharModel>()?.NickName ?? "", isBot);
     }
@@ -91,7 +91,7 @@ public sealed class DeathMatch : TeamRace
         }
         else if (Network.LocalPlayer is { } me)
         {
-            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.StageDeath] = MultiplayerMatch.IntProperty(me, RoomNames.StageDeath) + 1 });
+            me.SetProperties(new Dictionary<string, NetValue> { [RoomNames.StageDeath] = me.GetInt(RoomNames.StageDeath) + 1 });
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class DeathMatch : TeamRace
         Log.Info(MatchLog.Channel, "RPC ADD KILL " + killerName + " " + killedName + " " + isBot);
         var players = Network.Room?.Players ?? (IEnumerable<RoomPlayer>)Array.Empty<RoomPlayer>();
         // Room players first, in the room's order, then the bots in their list's order.
-        teamKills = Recount(players.Select(p => (p.GetTeam(), MultiplayerMatch.IntProperty(p, RoomNames.Kills), MultiplayerMatch.IntProperty(p, RoomNames.StageDeath))).Concat(Bots()));
+        teamKills = Recount(players.Select(p => (p.GetTeam(), p.GetInt(RoomNames.Kills), p.GetInt(RoomNames.StageDeath))).Concat(Bots()));
         RPCUpdateUI(killerName, killedName);
         if (LimitWinner(teamKills, killToEnd) is { } team) Winner(team);
     }

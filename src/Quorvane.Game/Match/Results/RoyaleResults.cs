@@ -60,7 +60,7 @@ public sealed class RoyaleResults : Component, IRoyaleResults
         panel?.SetActive(true);
         var me = Network.LocalPlayer;
         if (heroName is not null) heroName.text = me?.NickName ?? "";
-        if (heroKills is not null) heroKills.text = (me is null ? 0 : MultiplayerMatch.IntProperty(me, RoomNames.Kills)).ToString(CultureInfo.InvariantCulture);
+        if (heroKills is not null) heroKills.text = (me?.GetInt(RoomNames.Kills) ?? 0).ToString(CultureInfo.InvariantCulture);
         playerIcon?.SetIcon(PlayerData.Exists ? PlayerData.Instance.equippedHeroSkin : "");
         if (matchName is not null) matchName.text = _matchName;
     }
