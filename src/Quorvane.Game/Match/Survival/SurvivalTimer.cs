@@ -16,6 +16,9 @@ public sealed class SurvivalTimer : Component
     private WaveUI? waveUI;
     private SurvivalMode? survivalMode;
 
+    // The clock the wave label shows, in whole seconds; the label is rewritten only when it changes.
+    private int shownClock = -1;
+
     /// <summary>The wave clock as "mm:ss".</summary>
     public Label? timerText;
 
@@ -97,7 +100,11 @@ public sealed class SurvivalTimer : Component
         {
             currentTime += dt;
             (minutes, seconds) = Split(currentTime);
-            if (timerText is not null) timerText.Text = Clock(minutes, seconds);
+            if (timerText is not null && minutes * 60 + seconds != shownClock)
+            {
+                shownClock = minutes * 60 + seconds;
+                timerText.Text = Clock(minutes, seconds);
+            }
         }
         if (eventTimer && !gameOver) survivalEvent?.TimerEvent();
         if (gameOver && !endGame) GameOverStep(dt);
