@@ -184,5 +184,16 @@ public sealed class TrainPath : NetCallbacks
         return Math.Max(s.X, Math.Max(s.Y, s.Z));
     }
 
-    private List<Vector3> Points() => path.Where(p => p is not null).Select(p => p.Position).ToList();
+    // The track's points, gathered into one list kept for the cargo's life: the host places the cargo every frame.
+    private readonly List<Vector3> trackPoints = new();
+
+    private List<Vector3> Points()
+    {
+        trackPoints.Clear();
+        foreach (var p in path)
+        {
+            if (p is not null) trackPoints.Add(p.Position);
+        }
+        return trackPoints;
+    }
 }
