@@ -281,7 +281,7 @@ public class TurretControl : Component
     [RemoteCall]
     public void RPCShoot(RemoteCallInfo info)
     {
-        if (!TurretCalls.FromOwner(netView, info)) return;
+        if (!OwnerCalls.FromOwner(netView, info)) return;
         StartRoutine(Volley());
     }
 
