@@ -57,8 +57,7 @@ public static class GameProgram
                 StopWhenStarted(servicesStart);
                 return 0;
             }
-            var contentLoad = types.ContinueWith(t => ContentDatabase.Load(GameContent.DefaultFolder(), t.GetAwaiter().GetResult()), TaskScheduler.Default);
-            return RunOpened(options, dataFolder, contentLoad, servicesStart, frames);
+            return RunOpened(options, dataFolder, types, servicesStart, frames);
         }
         finally
         {
@@ -66,10 +65,10 @@ public static class GameProgram
         }
     }
 
-    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentDatabase> contentLoad, Task<AppServices> servicesStart, FrameClock frames)
+    private static int RunOpened(CommandLine options, string dataFolder, Task<ContentTypes> types, Task<AppServices> servicesStart, FrameClock frames)
     {
-        // The settings need only the content folder's index: the instance and the window's own services
-        // are made while the worker still reads and checks the content.
+        // The content folder is scanned once: the settings need only its index, and a worker reads and
+        // checks the content from the same index while the instance and the window's own services are made.
         ContentIndex index;
         Dictionary<string, string> settings;
         try
@@ -84,6 +83,7 @@ public static class GameProgram
             StopWhenStarted(servicesStart);
             return 3;
         }
+        var contentLoad = types.ContinueWith(t => ContentDatabase.Load(index, t.GetAwaiter().GetResult()), TaskScheduler.Default);
         var clock = new SystemWallClock();
         var instance = new GameInstance(new GameInstanceOptions
         {

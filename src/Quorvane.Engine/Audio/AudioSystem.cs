@@ -61,17 +61,15 @@ public sealed class AudioSystem
     /// <summary>The listener whose ears count: the first enabled one in find order.</summary>
     public AudioListener? Listener()
     {
-        AudioListener? found = null;
-        instance.Scenes.Walk(obj =>
+        var objects = instance.Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (found is not null) return false;
-            foreach (var c in obj.ComponentList)
+            foreach (var c in objects[i].ComponentList)
             {
-                if (c is AudioListener l && l.IsActiveAndEnabled) { found = l; break; }
+                if (c is AudioListener l && l.IsActiveAndEnabled) return l;
             }
-            return found is null;
-        });
-        return found;
+        }
+        return null;
     }
 
     internal AudioVoice Start(AudioClip clip, AudioSource? source, float volumeScale, bool oneShot)

@@ -57,9 +57,12 @@ public sealed partial class ContentDatabase
     public IReadOnlyList<string> AssetIds => dataEntries.Select(e => e.Id).ToList();
 
     /// <summary>Reads and checks a content folder; throws <see cref="ContentException"/> listing every fault.</summary>
-    public static ContentDatabase Load(string root, ContentTypes types)
+    public static ContentDatabase Load(string root, ContentTypes types) => Load(ContentIndex.Scan(root), types);
+
+    /// <summary>Reads and checks the files of an index already made (a program that read its settings from it first).</summary>
+    public static ContentDatabase Load(ContentIndex index, ContentTypes types)
     {
-        var db = new ContentDatabase(ContentIndex.Scan(root), types);
+        var db = new ContentDatabase(index, types);
         db.ReadAll();
         db.ThrowIfFaulty();
         db.Validate();

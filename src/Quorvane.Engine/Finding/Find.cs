@@ -12,14 +12,13 @@ public static class Find
     /// <summary>The first component of type T on an active object (its own enabled flag does not matter).</summary>
     public static T? First<T>() where T : class
     {
-        T? found = null;
-        Scenes.Walk(obj =>
+        var objects = Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (found is not null) return false;
-            found = obj.GetComponent<T>();
-            return found is null;
-        });
-        return found;
+            var found = objects[i].GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>Every component of type T on active objects.</summary>
@@ -40,14 +39,12 @@ public static class Find
     /// <summary>The first active object with that exact name.</summary>
     public static SceneObject? ObjectByName(string name)
     {
-        SceneObject? found = null;
-        Scenes.Walk(obj =>
+        var objects = Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (found is not null) return false;
-            if (obj.Name == name) found = obj;
-            return found is null;
-        });
-        return found;
+            if (objects[i].Name == name) return objects[i];
+        }
+        return null;
     }
 
     /// <summary>Walks from an active root by child names ("Canvas/Touch Controller/InfoStatus/RefGold").</summary>
@@ -68,14 +65,12 @@ public static class Find
     /// <summary>The first active object with the tag.</summary>
     public static SceneObject? WithTag(string tag)
     {
-        SceneObject? found = null;
-        Scenes.Walk(obj =>
+        var objects = Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (found is not null) return false;
-            if (obj.Tag == tag) found = obj;
-            return found is null;
-        });
-        return found;
+            if (objects[i].Tag == tag) return objects[i];
+        }
+        return null;
     }
 
     /// <summary>Every active object with the tag.</summary>

@@ -104,9 +104,10 @@ public sealed partial class PhysicsWorld
     {
         if (orderedVersion == version && orderedStep == instance.StepCount) return ordered;
         ordered.Clear();
-        instance.Scenes.Walk(obj =>
+        var objects = instance.Scenes.ActiveObjectsInOrder();
+        for (var k = 0; k < objects.Count; k++)
         {
-            var comps = obj.Components;
+            var comps = objects[k].ComponentList;
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is Collider { Registered: true } c)
@@ -115,8 +116,7 @@ public sealed partial class PhysicsWorld
                     ordered.Add(c);
                 }
             }
-            return true;
-        });
+        }
         orderedVersion = version;
         orderedStep = instance.StepCount;
         return ordered;

@@ -38,18 +38,16 @@ public sealed class Camera : Component
     /// <summary>The main camera of one instance.</summary>
     public static Camera? MainOf(GameInstance instance)
     {
-        Camera? found = null;
-        instance.Scenes.Walk(obj =>
+        var objects = instance.Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            if (found is not null) return false;
-            if (obj.Tag != MainCameraTag) return true;
-            foreach (var c in obj.ComponentList)
+            if (objects[i].Tag != MainCameraTag) continue;
+            foreach (var c in objects[i].ComponentList)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled) { found = cam; break; }
+                if (c is Camera cam && cam.IsActiveAndEnabled) return cam;
             }
-            return found is null;
-        });
-        return found;
+        }
+        return null;
     }
 
     /// <summary>Width over height of the window this camera draws into.</summary>

@@ -40,28 +40,27 @@ public sealed partial class UiSystem
     public List<Canvas> Canvases()
     {
         var list = new List<Canvas>();
-        instance.Scenes.Walk(obj =>
+        var objects = instance.Scenes.ActiveObjectsInOrder();
+        for (var i = 0; i < objects.Count; i++)
         {
-            var c = obj.GetComponent<Canvas>();
+            var c = objects[i].GetComponent<Canvas>();
             if (c is not null && c.IsActiveAndEnabled && !UnderAny(c.Transform, list)) list.Add(c);
-            return true;
-        });
+        }
         return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
     }
 
     /// <summary>Runs layout groups and brings every rect's transform into agreement with its anchors.</summary>
-    public void Layout()
-    {
-        foreach (var canvas in Canvases()) LayoutTree(canvas.Transform);
-    }
+    public void Layout() => LayOut(Canvases());
 
     /// <summary>What draws this frame, in order (laid out first).</summary>
     public IReadOnlyList<UiDrawItem> DrawList()
     {
         if (drawListStep == instance.StepCount) return drawList;
-        Layout();
+        // Laying out moves rects only, so the canvases found for it are the ones drawn.
+        var canvases = Canvases();
+        LayOut(canvases);
         drawList.Clear();
-        foreach (var canvas in Canvases()) Collect(canvas, canvas.Transform, null);
+        foreach (var canvas in canvases) Collect(canvas, canvas.Transform, null);
         drawListStep = instance.StepCount;
         return drawList;
     }
@@ -105,6 +104,11 @@ public sealed partial class UiSystem
             if (p == ancestor) return true;
         }
         return false;
+    }
+
+    private static void LayOut(List<Canvas> canvases)
+    {
+        foreach (var canvas in canvases) LayoutTree(canvas.Transform);
     }
 
     private static void LayoutTree(Transform t)

@@ -92,7 +92,7 @@ public sealed partial class RelayService : IServerTransportHandler
     }
 
     /// <summary>Applies time: drops clients not heard within the time-out and introductions that took too long.
-    /// The host calls it every pass of its loop.</summary>
+    /// The host calls it from its loop, as often as it likes: the time-outs are seconds long.</summary>
     public void Update()
     {
         var now = _clock();
