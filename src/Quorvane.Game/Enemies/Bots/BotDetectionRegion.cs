@@ -26,7 +26,7 @@ public sealed class BotDetectionRegion : Component
     protected override void OnUpdate()
     {
         if (botControl is not { } bot) return;
-        playerDetect = Physics.OverlapSphere(Transform.Position, bot.RangeFoV * 0.5f, mask);
+        Physics.OverlapSphere(Transform.Position, bot.RangeFoV * 0.5f, playerDetect, mask);
         foreach (var c in playerDetect)
         {
             var tag = c.Object.Tag;

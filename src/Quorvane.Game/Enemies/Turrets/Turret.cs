@@ -185,7 +185,7 @@ public class Turret : Component
     [RemoteCall]
     public void RPCDestroyTurret(RemoteCallInfo info)
     {
-        if (destroyed || !TurretCalls.FromOwner(netView, info)) return;
+        if (destroyed || !OwnerCalls.FromOwner(netView, info)) return;
         destroyed = true;
         spawner?.Start();
         StartRoutine(Remove());

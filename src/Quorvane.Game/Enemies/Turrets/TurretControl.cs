@@ -35,7 +35,10 @@ public class TurretControl : Component
     public Transform[] muzzle = Array.Empty<Transform>();
 
     private SceneObject? bulletPrefab;
+    // The search's own list, refilled each search; the mask's bits, worked out at start (the layers are fixed).
+    private readonly List<Collider> scan = new();
     private List<Collider> enemyDetect = new();
+    private int maskBits;
 
     /// <summary>Layers searched for targets.</summary>
     public List<string> mask = new() { "Player", "Enemies" };
@@ -135,6 +138,9 @@ public class TurretControl : Component
     }
 
     /// <inheritdoc/>
+    protected override void OnStarted() => maskBits = Layers.Mask(mask.ToArray());
+
+    /// <inheritdoc/>
     protected override void OnDestroyed()
     {
         if (turret is not null) turret.onTurretStarted -= StartTurret;
@@ -171,7 +177,8 @@ public class TurretControl : Component
     public void Search()
     {
         var here = Transform.Position;
-        enemyDetect = Physics.OverlapSphere(here, rangeFoV, Layers.Mask(mask.ToArray()));
+        Physics.OverlapSphere(here, rangeFoV, scan, maskBits);
+        enemyDetect = scan;
         if (lookEnemy)
         {
             if (targeEnemy is { } target && target.Object.IsAlive)
@@ -281,7 +288,7 @@ public class TurretControl : Component
     [RemoteCall]
     public void RPCShoot(RemoteCallInfo info)
     {
-        if (!TurretCalls.FromOwner(netView, info)) return;
+        if (!OwnerCalls.FromOwner(netView, info)) return;
         StartRoutine(Volley());
     }
 

@@ -30,7 +30,7 @@ public sealed class TurretFollowDestroy : Component
     {
         agent ??= GetComponent<NavAgent>();
         mask = Layers.Mask(SearchLayer);
-        playerDetect = Physics.OverlapSphere(Transform.Position, rangeFoV, mask).ToList();
+        playerDetect = Physics.OverlapSphere(Transform.Position, rangeFoV, mask);
         // The last one found wins.
         foreach (var c in playerDetect)
         {

@@ -75,7 +75,7 @@ public sealed class TurretSpawner : Turret
     [RemoteCall]
     public void RPCDestroySpawner(RemoteCallInfo info)
     {
-        if (!TurretCalls.FromOwner(netView, info)) return;
+        if (!OwnerCalls.FromOwner(netView, info)) return;
         Destroy(Object);
     }
 }

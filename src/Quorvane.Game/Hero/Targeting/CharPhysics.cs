@@ -64,6 +64,10 @@ public sealed class CharPhysics : Component, IContentChecked
     // The locked target is a zombie: it is let go by distance, and its hit points end the lock.
     private Health? lockedZombie;
 
+    // The scan's own list, refilled each frame; the mask's bits, worked out at start (the layers are fixed).
+    private readonly List<Collider> scan = new();
+    private int maskBits;
+
     /// <summary>The locked zombie's hit points, when the lock is a zombie.</summary>
     public Health? LockedZombie => lockedZombie;
 
@@ -78,6 +82,7 @@ public sealed class CharPhysics : Component, IContentChecked
         charControl ??= GetComponent<CharControler>();
         charModel ??= GetComponent<CharModel>();
         charView ??= GetComponent<CharView>();
+        maskBits = Layers.Mask(mask.ToArray());
         if (charModel is not null) charModel.lookEnemy = false;
     }
 
@@ -92,7 +97,8 @@ public sealed class CharPhysics : Component, IContentChecked
     {
         if (charModel is null) return;
         var here = Transform.Position;
-        var found = playerDetect = Physics.OverlapSphere(here, rangeFoV, Layers.Mask(mask.ToArray()));
+        Physics.OverlapSphere(here, rangeFoV, scan, maskBits);
+        var found = playerDetect = scan;
         if (!charModel.lookEnemy)
         {
             if (hudManager is not { buttomFireChar: true }) return;

@@ -246,14 +246,18 @@ public sealed class RifleLine : Component
         lineR?.SetActive(shown);
     }
 
+    // Runs every frame while the aim is ready.
     private void Paint(Color color)
     {
-        foreach (var line in new[] { lineRendererL, lineRendererR })
-        {
-            if (line is null) continue;
-            line.startColor = color;
-            line.endColor = color with { A = 0f };
-        }
+        Paint(lineRendererL, color);
+        Paint(lineRendererR, color);
+    }
+
+    private static void Paint(LineRenderer? line, Color color)
+    {
+        if (line is null) return;
+        line.startColor = color;
+        line.endColor = color with { A = 0f };
     }
 
     private void TurnPivots()

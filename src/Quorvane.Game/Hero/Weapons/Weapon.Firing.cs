@@ -164,9 +164,5 @@ public sealed partial class Weapon
     }
 
     // Only the gun's owner (the host for a bot's) decides its shots; a call this client made runs here as its own.
-    private bool FromOwner(RemoteCallInfo info)
-    {
-        if (netView is null || info.Sender is not { } sender || sender.IsLocal) return true;
-        return netView.Owner is { } owner ? owner.ActorNumber == sender.ActorNumber : sender.IsHost;
-    }
+    private bool FromOwner(RemoteCallInfo info) => OwnerCalls.FromOwner(netView, info);
 }

@@ -44,9 +44,5 @@ public sealed partial class WeaponData
     [RemoteCall] public void RPCSetBulletResourceName(string value, RemoteCallInfo info) { if (FromOwner(info)) _bulletResourceName = value; }
 
     // Only the weapon's owner (the host for a bot's) states its record; a call this client made runs here as its own.
-    private bool FromOwner(RemoteCallInfo info)
-    {
-        if (netView is null || info.Sender is not { } sender || sender.IsLocal) return true;
-        return netView.Owner is { } owner ? owner.ActorNumber == sender.ActorNumber : sender.IsHost;
-    }
+    private bool FromOwner(RemoteCallInfo info) => OwnerCalls.FromOwner(netView, info);
 }

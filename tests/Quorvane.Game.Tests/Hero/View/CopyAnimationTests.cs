@@ -13,11 +13,7 @@ public sealed class CopyAnimationTests
     public void ACopyWalksFromItsMotionIgnoresLocalLocomotionCallsAndDiesFromTheDeathCall()
     {
         using var stage = HeroStage.Online(scriptedGun: true);
-        var onA = stage.On<CharView>(stage.A);
-        var onB = stage.On<CharView>(stage.B);
-        HeroViewStage.LoadWeapon(stage.A, onA);
-        HeroViewStage.LoadWeapon(stage.B, onB);
-        HeroViewStage.Run(stage, 0.6f);
+        var (onA, onB) = HeroViewStage.Armed(stage);
         stage.B.Do(() =>
         {
             // The match start reaches every copy: the copy plays, yet its own client's locomotion calls do nothing.

@@ -72,11 +72,7 @@ public sealed class HeroTeamAndStealthTests
     public void StealthHidesTheHeroFromOthersShowsItsOwnerTheGrassLookAndAShotRevealsItForThreeSeconds()
     {
         using var stage = HeroStage.Online(scriptedGun: true);
-        var onA = stage.On<CharView>(stage.A);
-        var onB = stage.On<CharView>(stage.B);
-        HeroViewStage.LoadWeapon(stage.A, onA);
-        HeroViewStage.LoadWeapon(stage.B, onB);
-        HeroViewStage.Run(stage, 0.6f);
+        var (onA, onB) = HeroViewStage.Armed(stage);
         foreach (var (c, v) in new[] { (stage.A, onA), (stage.B, onB) })
         {
             c.Do(() =>
@@ -111,11 +107,7 @@ public sealed class HeroTeamAndStealthTests
     public void OnlineABuffsLookIsHiddenWheneverItWasShownAlsoWithItsOwnWayOut()
     {
         using var stage = HeroStage.Online(scriptedGun: true);
-        var onA = stage.On<CharView>(stage.A);
-        var onB = stage.On<CharView>(stage.B);
-        HeroViewStage.LoadWeapon(stage.A, onA);
-        HeroViewStage.LoadWeapon(stage.B, onB);
-        HeroViewStage.Run(stage, 0.6f);
+        var (onA, onB) = HeroViewStage.Armed(stage);
         var buff = new Buff { animateIn = true, animateOut = true, visualSerializedIndexIn = 0 };
         stage.A.Do(() => onA.charModel!.buffController!.onBuffGained?.Invoke(buff));
         stage.Settle();

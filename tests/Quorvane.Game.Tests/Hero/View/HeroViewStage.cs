@@ -20,6 +20,17 @@ internal static class HeroViewStage
         on.Do(() => view.SetupWeapon(gun));
     }
 
+    /// <summary>Both clients' views of their own hero, each with its gun loaded and set up (0.6 s run).</summary>
+    public static (CharView OnA, CharView OnB) Armed(HeroStage stage)
+    {
+        var onA = stage.On<CharView>(stage.A);
+        var onB = stage.On<CharView>(stage.B);
+        LoadWeapon(stage.A, onA);
+        LoadWeapon(stage.B, onB);
+        Run(stage, 0.6f);
+        return (onA, onB);
+    }
+
     /// <summary>Runs the clients for <paramref name="seconds"/> of game time.</summary>
     public static void Run(HeroStage stage, float seconds) => stage.Cluster.Cluster.Run((int)MathF.Ceiling(seconds * 60f));
 

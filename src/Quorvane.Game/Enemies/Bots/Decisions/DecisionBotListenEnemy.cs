@@ -19,7 +19,7 @@ public sealed class DecisionBotListenEnemy : DecisionBot
     {
         if (controller.zombieView) return false;
         var here = controller.Transform.Position;
-        playerDetect = Physics.OverlapSphere(here, controller.RangeFoV, mask);
+        Physics.OverlapSphere(here, controller.RangeFoV, playerDetect, mask);
         foreach (var c in playerDetect)
         {
             if (c.Object.Tag != CharPhysics.ZombieTag) continue;

@@ -26,7 +26,7 @@ public sealed class DecisionBotListenPlayer : DecisionBot
     private bool Sense(BotControl controller)
     {
         var here = controller.Transform.Position;
-        playerDetect = Physics.OverlapSphere(here, controller.RangeFoV / 1.5f, mask);
+        Physics.OverlapSphere(here, controller.RangeFoV / 1.5f, playerDetect, mask);
         var bound = float.PositiveInfinity;
         var team = controller.charModel?.team ?? -1;
         foreach (var c in playerDetect)
