@@ -42,13 +42,17 @@ internal sealed partial class ValueReader
         }
     }
 
-    public static Dictionary<string, System.Reflection.FieldInfo> FieldsOf(Type type)
+    // Every object built from content looks its type's fields up by name; the table is made once per type.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, IReadOnlyDictionary<string, System.Reflection.FieldInfo>> FieldTables = new();
+
+    /// <summary>The fields content may set on a type, by name.</summary>
+    public static IReadOnlyDictionary<string, System.Reflection.FieldInfo> FieldsOf(Type type) => FieldTables.GetOrAdd(type, static t =>
     {
         var map = new Dictionary<string, System.Reflection.FieldInfo>(StringComparer.Ordinal);
         // Most derived first: a field hidden by a derived one of the same name is the derived one.
-        foreach (var f in TemplateCopier.ContentFields(type)) map.TryAdd(f.Name, f);
+        foreach (var f in TemplateCopier.ContentFields(t)) map.TryAdd(f.Name, f);
         return map;
-    }
+    });
 
     public object? Read(FieldNode at, Type type)
     {
