@@ -148,4 +148,26 @@ public sealed class OnlineHudTests
         Assert.Equal(coinsBefore, ana.Account.Balance(Currencies.Coin));
         Assert.Single(ana.Game.LogsContaining($"GRANTING CURRENCY + {defeat} 0"));
     }
+
+    /// <summary>The results replace the end panel, whose panel and amounts would otherwise show behind them.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEndPanelAndItsAmountsCloseWhenTheResultsOpen(bool victory)
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2);
+        var ana = stage.Join("Ana");
+        var hud = OnlineStage.Hud(ana);
+        var panel = ana.Get(() => victory ? hud.victoryPanel! : hud.defeatPanel!);
+        ana.Do(() =>
+        {
+            if (victory) hud.StartVictory(100, 50);
+            else hud.StartDefeat(0, 10);
+        });
+        Assert.True(ana.Get(() => panel.ActiveSelf));
+        stage.Cluster.RunSeconds(MultiplayerUI.ResultsDelay + 0.2);
+
+        Assert.False(ana.Get(() => hud.victoryPanel!.ActiveSelf || hud.defeatPanel!.ActiveSelf));
+        Assert.Equal(("", ""), ana.Get(() => (hud.rewardGold!.text, hud.rewardEXP!.text)));
+    }
 }

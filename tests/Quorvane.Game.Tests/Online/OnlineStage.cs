@@ -88,6 +88,7 @@ internal sealed class OnlineStage : IDisposable
         hud.doubleKillGO = Hidden(scene, "DoubleKill");
         hud.tripleKillGO = Hidden(scene, "TripleKill");
         hud.ultraKillGO = Hidden(scene, "UltraKill");
+        hud.victoryPanel = Hidden(scene, "Victory");
         hud.defeatPanel = Hidden(scene, "Defeat");
 
         var tick = scene.CreateObject("MasterTick");
