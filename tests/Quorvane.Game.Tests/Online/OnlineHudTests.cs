@@ -31,6 +31,15 @@ public sealed class OnlineHudTests
         Assert.Equal("01:15", ana.Get(() => OnlineStage.Hud(ana).timeCounter!.text));
     }
 
+    [Fact]
+    public void AMatchWithoutAClockHidesIt()
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2,
+            dress: (_, match) => match.GetComponent<MultiplayerMatch>()!.isTimed = false);
+        var ana = stage.Join("Ana");
+        Assert.False(ana.Get(() => OnlineStage.Hud(ana).timeCounter!.Object.ActiveSelf));
+    }
+
     /// <summary>Kills by the local player at these seconds: the count after the last and the banner shown.</summary>
     [Theory]
     [InlineData(new[] { 0.0, 5.0 }, 2, "DoubleKill")]

@@ -177,6 +177,8 @@ public sealed partial class MultiplayerUI : Component
             SetTimer(match.matchDuration);
             MatchFSM.onGameTimeCount += SetTimer;
         }
+        // A match without a clock (the battle royale, the cargo escort) shows none rather than a still 00:00.
+        else if (multiplayerMatch is not null) timeCounter?.Object.SetActive(false);
     }
 
     /// <inheritdoc/>
