@@ -146,8 +146,8 @@ public sealed partial class MultiplayerUI
         panel?.SetActive(true);
     }
 
-    // The results take the end panel's place: the panel and its amounts would show through them.
-    private void CloseEndPanels()
+    /// <summary>The results take the end panel's place: the panel and its amounts would show through them.</summary>
+    public void CloseEndPanels()
     {
         victoryPanel?.SetActive(false);
         defeatPanel?.SetActive(false);

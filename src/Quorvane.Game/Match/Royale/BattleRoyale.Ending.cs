@@ -71,6 +71,7 @@ public sealed partial class BattleRoyale
         ui?.victoryPanel?.SetActive(true);
         yield return Wait.Seconds(PanelSeconds);
         MatchFSM.ChangeHostClientifAvailble();
+        ui?.CloseEndPanels();
         resultsScreen?.SetResults(ModeName + VictoryTitle);
         resultsScreen?.SetupReward(won.Coins, won.Fame);
         resultsScreen?.SetPanelVictory(true);
@@ -92,6 +93,7 @@ public sealed partial class BattleRoyale
         ui?.defeatPanel?.SetActive(true);
         yield return Wait.Seconds(PanelSeconds);
         MatchFSM.ChangeHostClientifAvailble();
+        ui?.CloseEndPanels();
         resultsScreen?.SetResults(ModeName + Localization.Text(PositionTerm) + ": " + placement.ToString(CultureInfo.InvariantCulture));
         yield return Wait.Seconds(GrantSeconds);
         var lost = RoyaleReward.Loss(meta.EXPRewardBR, meta.goldRewardBR, placement, kills, AccountData.Instance.level, meta.defeatEXP);
