@@ -53,6 +53,10 @@ public sealed partial class BattleRoyale
         StartRoutine(LoseMatchRoutine());
     }
 
+    /// <summary>The title of a lost match: the mode's name, then the placement after a space.</summary>
+    public static string LossTitle(string mode, int placement) =>
+        mode + " " + Localization.Text(PositionTerm) + ": " + placement.ToString(CultureInfo.InvariantCulture);
+
     private static int LocalKills() => Network.LocalPlayer?.GetInt(RoomNames.Kills) ?? 0;
 
     private string ModeName => multiplayerMatch?.modeName ?? "";
@@ -94,7 +98,7 @@ public sealed partial class BattleRoyale
         yield return Wait.Seconds(PanelSeconds);
         MatchFSM.ChangeHostClientifAvailble();
         ui?.CloseEndPanels();
-        resultsScreen?.SetResults(ModeName + Localization.Text(PositionTerm) + ": " + placement.ToString(CultureInfo.InvariantCulture));
+        resultsScreen?.SetResults(LossTitle(ModeName, placement));
         yield return Wait.Seconds(GrantSeconds);
         var lost = RoyaleReward.Loss(meta.EXPRewardBR, meta.goldRewardBR, placement, kills, AccountData.Instance.level, meta.defeatEXP);
         reward = lost;
