@@ -96,4 +96,25 @@ public sealed class MatchContentTests
             Assert.True(grid.IsWalkable(point.Position), $"spawn point '{point.Object.Name}' at {point.Position} stands off the walkable ground");
         }
     }
+
+    public static TheoryData<string> FollowCameraScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in RepoContent.Database.SceneNames.Where(n => InScene<Quorvane.Game.Hero.SmoothFollow>(n).Count > 0)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FollowCameraScenes))]
+    public void EveryFollowCameraLooksAlongTheMoveSticksView(string scene)
+    {
+        // The move stick's up walks the hero along the view's yaw: a camera turned otherwise makes W walk
+        // off the screen's up. The rig also sits behind the hero along that yaw, so it looks at it.
+        var follow = Assert.Single(InScene<Quorvane.Game.Hero.SmoothFollow>(scene));
+        var forward = follow.Transform.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg;
+        Assert.Equal(Quorvane.Game.Hero.CharControler.ViewYaw, yaw, 1f);
+        var behind = Vector2.Normalize(new Vector2(-follow.offset.X, -follow.offset.Z));
+        Assert.Equal(1f, Vector2.Dot(behind, Vector2.Normalize(new Vector2(forward.X, forward.Z))), 0.01f);
+    }
 }
