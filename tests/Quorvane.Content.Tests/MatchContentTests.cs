@@ -97,6 +97,19 @@ public sealed class MatchContentTests
         }
     }
 
+    [Fact]
+    public void EveryMatchSceneNamesItsOwnModeForTheResults()
+    {
+        var names = new Dictionary<string, string>();
+        foreach (var scene in RepoContent.Database.SceneNames)
+        {
+            if (InScene<MultiplayerMatch>(scene) is [var match]) names[scene] = match.modeName;
+        }
+        Assert.All(names, pair => Assert.False(string.IsNullOrWhiteSpace(pair.Value), $"'{pair.Key}' names no mode"));
+        var shared = names.GroupBy(p => p.Value).Where(g => g.Count() > 1).Select(g => $"{g.Key}: {string.Join(", ", g.Select(p => p.Key))}");
+        Assert.Empty(shared);
+    }
+
     public static TheoryData<string> FollowCameraScenes()
     {
         var data = new TheoryData<string>();
