@@ -173,10 +173,10 @@ public sealed class OnlineHudTests
             if (victory) hud.StartVictory(100, 50);
             else hud.StartDefeat(0, 10);
         });
-        Assert.True(ana.Get(() => panel.ActiveSelf));
+        Assert.True(ana.Get(() => panel.ActiveSelf && hud.rewardsPanel!.ActiveSelf));
         stage.Cluster.RunSeconds(MultiplayerUI.ResultsDelay + 0.2);
 
-        Assert.False(ana.Get(() => hud.victoryPanel!.ActiveSelf || hud.defeatPanel!.ActiveSelf));
+        Assert.False(ana.Get(() => hud.victoryPanel!.ActiveSelf || hud.defeatPanel!.ActiveSelf || hud.rewardsPanel!.ActiveSelf));
         Assert.Equal(("", ""), ana.Get(() => (hud.rewardGold!.text, hud.rewardEXP!.text)));
     }
 }

@@ -83,6 +83,7 @@ internal sealed class OnlineStage : IDisposable
         hud.deathScreen = Hidden(scene, "Death");
         hud.deathCountdownLabel = scene.CreateObject("DeathCountdown").AddComponent<Label>();
         hud.timeCounter = scene.CreateObject("Clock").AddComponent<Label>();
+        hud.rewardsPanel = Hidden(scene, "Rewards");
         hud.rewardGold = scene.CreateObject("RewardGold").AddComponent<Label>();
         hud.rewardEXP = scene.CreateObject("RewardExperience").AddComponent<Label>();
         hud.doubleKillGO = Hidden(scene, "DoubleKill");

@@ -144,6 +144,7 @@ public sealed partial class MultiplayerUI
         gamePanel?.SetActive(false);
         smilePanel?.SetActive(false);
         panel?.SetActive(true);
+        rewardsPanel?.SetActive(true);
     }
 
     /// <summary>The results take the end panel's place: the panel and its amounts would show through them.</summary>
@@ -151,6 +152,7 @@ public sealed partial class MultiplayerUI
     {
         victoryPanel?.SetActive(false);
         defeatPanel?.SetActive(false);
+        rewardsPanel?.SetActive(false);
         if (rewardGold is not null) rewardGold.text = "";
         if (rewardEXP is not null) rewardEXP.text = "";
     }

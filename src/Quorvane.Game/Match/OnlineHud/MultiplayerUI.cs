@@ -117,6 +117,9 @@ public sealed partial class MultiplayerUI : Component
     /// <summary>The sound of each kill by the local player.</summary>
     public AudioClip? killSfx;
 
+    /// <summary>The line of the end panels' rewards (the amounts and their captions); shown with an end panel.</summary>
+    public SceneObject? rewardsPanel;
+
     /// <summary>The coin reward on the end panels.</summary>
     public Label? rewardGold;
 
