@@ -150,7 +150,7 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
     private BotStates? askedState;
 
     /// <summary>Online: the bot is an object of a room.</summary>
-    public bool Online => netView is not null && (session ??= NetSession.Of(Game)) is { OfflineMode: false, InRoom: true };
+    public bool Online => netView is not null && (session ??= NetSession.Of(Game)).InOnlineRoom;
 
     /// <summary>This client owns the bot's view: offline always, online the host (or the next host).</summary>
     public bool OwnsBot => !Online || netView!.IsMine;
