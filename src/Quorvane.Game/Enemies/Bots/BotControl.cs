@@ -353,9 +353,9 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
     }
 
     /// <summary>Requests a switch: offline at once; online the host sends it to every client through the
-    /// server and switches when it comes back; other clients do nothing. The host sends only a real change:
-    /// the machine asks again on every tick while a switch is on its way, and only the latest switch is kept
-    /// for later joiners, since it alone says the state they must start in.</summary>
+    /// server and switches when it comes back; other clients do nothing. The machine asks again on every
+    /// tick while a switch is on its way: the host sends a switch once until it has come back, and only the
+    /// latest switch is kept for later joiners, since it alone says the state they must start in.</summary>
     public void TransitionToState(BotStates next)
     {
         if (ReferenceEquals(next, remainState)) return;
@@ -365,7 +365,7 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
             OnEnterState();
             return;
         }
-        if (!session!.IsHost || next.nameState == (askedState ?? currentState)?.nameState) return;
+        if (!session!.IsHost || next.nameState == askedState?.nameState) return;
         askedState = next;
         netView!.CallBuffered(nameof(RPCTransitionToState), CallTarget.AllViaServer, Buffering.ReplaceLast, next.nameState);
     }

@@ -136,7 +136,7 @@ public sealed class BotNetworkTests
     }
 
     [Fact]
-    public void TheHostSendsASwitchOnlyWhenTheStateChangesAndALateJoinerGetsTheCurrentStateAlone()
+    public void TheHostSendsASwitchOncePerRoundTripAndALateJoinerGetsTheCurrentStateAlone()
     {
         using var cluster = new SignedInCluster();
         cluster.UseTemplate("HeroBot");
@@ -179,7 +179,11 @@ public sealed class BotNetworkTests
             cluster.Cluster.Step();
         }
         cluster.Cluster.RunSeconds(0.5);
-        Assert.Equal(["Follow", "Shot", "Dead", "Shot", "Patrol", "Follow", "Shot"], sent);
+        // A switch asked again after it came back is sent again (every client enters it again, as offline),
+        // so the sends follow the round trips, not the 600 asks.
+        Assert.InRange(sent.Count, 8, 120);
+        var changes = sent.Where((s, i) => i == 0 || s != sent[i - 1]).ToList();
+        Assert.Equal(["Patrol", "Follow", "Shot", "Dead", "Shot", "Patrol", "Follow", "Shot"], changes);
         Assert.All(clients, c => Assert.Equal("Shot", State(c)));
 
         var late = cluster.Add("Cid");
