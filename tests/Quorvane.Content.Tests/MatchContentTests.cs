@@ -110,6 +110,19 @@ public sealed class MatchContentTests
         Assert.Empty(shared);
     }
 
+    [Theory]
+    [MemberData(nameof(MatchScenes))]
+    public void EveryMatchSceneGivesItsBotsWaypointsOnWalkableGround(string scene)
+    {
+        // A bot patrols the scene's waypoints until it meets a hero: without them it stands where it was made.
+        using var game = Loaded(scene);
+        if (Found<Quorvane.Game.Enemies.MultiplayerBotHandler>(game).Count == 0) return;
+        var points = Found<Quorvane.Game.Enemies.WayPoints>(game);
+        Assert.True(points.Count >= 2, $"'{scene}' makes bots but has {points.Count} waypoints");
+        var grid = NavWorld.Of(game.Instance).Grid;
+        Assert.All(points, p => Assert.True(grid.IsWalkable(p.Transform.Position), $"waypoint '{p.Object.Name}' stands off the walkable ground"));
+    }
+
     public static TheoryData<string> FollowCameraScenes()
     {
         var data = new TheoryData<string>();
