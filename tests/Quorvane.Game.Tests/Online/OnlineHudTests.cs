@@ -40,6 +40,21 @@ public sealed class OnlineHudTests
         Assert.False(ana.Get(() => OnlineStage.Hud(ana).timeCounter!.Object.ActiveSelf));
     }
 
+    [Fact]
+    public void TheMarkersPastEachSidesCountFade()
+    {
+        using var game = Quorvane.Testing.TestGame.Create();
+        using (game.Enter())
+        {
+            var hud = SceneObject.Create("MultiplayerUI").AddComponent<MultiplayerUI>();
+            static List<Image> Row(int n) => Enumerable.Range(0, n).Select(i => SceneObject.Create("Marker" + i).AddComponent<Image>()).ToList();
+            (hud.t1KillFeedbacks, hud.t2KillFeedbacks) = (Row(5), Row(5));
+            hud.SetKillText(3, 5);
+            Assert.Equal(new[] { 1f, 1f, 1f, MultiplayerUI.UnmarkedAlpha, MultiplayerUI.UnmarkedAlpha }, hud.t1KillFeedbacks.Select(m => m.Alpha));
+            Assert.All(hud.t2KillFeedbacks, m => Assert.Equal(1f, m.Alpha));
+        }
+    }
+
     /// <summary>Kills by the local player at these seconds: the count after the last and the banner shown.</summary>
     [Theory]
     [InlineData(new[] { 0.0, 5.0 }, 2, "DoubleKill")]

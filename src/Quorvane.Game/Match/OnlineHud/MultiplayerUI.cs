@@ -24,6 +24,9 @@ public sealed partial class MultiplayerUI : Component
     /// <summary>The term shown for a <see cref="StageKiller"/>.</summary>
     public const string StageKillTerm = KillFeedback.StageKillTerm;
 
+    /// <summary>The opacity of a kill marker past its side's count.</summary>
+    public const float UnmarkedAlpha = 0.25f;
+
     /// <summary>The term before the respawn countdown's number.</summary>
     public const string RevivingInTerm = "revivingIn";
 
@@ -276,7 +279,10 @@ public sealed partial class MultiplayerUI : Component
     {
         for (var i = 0; i < markers.Count; i++)
         {
-            if (markers[i] is { } marker) marker.Sprite = i < count ? killFeedbackMarked : killFeedbackUnmarked;
+            if (markers[i] is not { } marker) continue;
+            marker.Sprite = i < count ? killFeedbackMarked : killFeedbackUnmarked;
+            // The two looks may be one picture (or none): the markers past the count also fade.
+            marker.Alpha = i < count ? 1f : UnmarkedAlpha;
         }
     }
 }
