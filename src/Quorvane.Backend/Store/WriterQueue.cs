@@ -30,7 +30,9 @@ internal sealed class WriterQueue : IDisposable
     public T Run<T>(Func<T> work)
     {
         if (IsCurrent) return work();
-        using var done = new ManualResetEventSlim(false);
+        // A write waits behind the queue for milliseconds: the caller sleeps at once rather than spinning on a core
+        // that the writer or the other requests need.
+        using var done = new ManualResetEventSlim(false, spinCount: 0);
         T result = default!;
         ExceptionDispatchInfo? failure = null;
         Enqueue(() =>
