@@ -88,6 +88,12 @@ public sealed partial class StoreSession : IDisposable
             commands?.Add(sql, command);
         }
         command.Transaction = transaction;
+        if (SameNames(command.Parameters, parameters))
+        {
+            // A kept command called again: only the values change.
+            for (var i = 0; i < parameters.Length; i++) command.Parameters[i].Value = parameters[i].Value ?? DBNull.Value;
+            return command;
+        }
         command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
@@ -97,6 +103,14 @@ public sealed partial class StoreSession : IDisposable
             command.Parameters.Add(p);
         }
         return command;
+    }
+
+    private static bool SameNames(DbParameterCollection kept, (string Name, object? Value)[] parameters)
+    {
+        if (kept.Count != parameters.Length || kept.Count == 0) return false;
+        for (var i = 0; i < parameters.Length; i++)
+            if (kept[i].ParameterName != parameters[i].Name) return false;
+        return true;
     }
 
     // A command kept for the connection's next sessions keeps its prepared statement; any other is disposed.
