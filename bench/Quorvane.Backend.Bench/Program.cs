@@ -27,8 +27,10 @@ try
     {
         var accounts = Mix.AccountIds(service, tokens);
         var raw = Mix.SqliteConnection(sqlitePath);
-        Mix.RunHandle(service, tokens, 500, "warm");
-        Mix.RunRaw(raw, accounts, 500, "");
+        // Both paths warmed alike with a whole run, so that round 1 also finds the database's write-ahead log
+        // grown to its working size and the code at its later compilation tier.
+        Mix.RunHandle(service, tokens, ops, "warm");
+        Mix.RunRaw(raw, accounts, ops, "");
         ok &= Compare("SQLite", rounds, r => Mix.RunHandle(service, tokens, ops, "h" + r), () => Mix.RunRaw(raw, accounts, ops, ""), 0.5);
     }
 
@@ -41,8 +43,8 @@ try
         {
             var accounts = Mix.AccountIds(pg, pgTokens);
             var raw = Mix.PostgresConnection(postgres, schema);
-            Mix.RunHandle(pg, pgTokens, 500, "warm");
-            Mix.RunRaw(raw, accounts, 500, " FOR UPDATE");
+            Mix.RunHandle(pg, pgTokens, ops / 4, "warm");
+            Mix.RunRaw(raw, accounts, ops / 4, " FOR UPDATE");
             Compare("PostgreSQL", rounds, r => Mix.RunHandle(pg, pgTokens, ops, "h" + r), () => Mix.RunRaw(raw, accounts, ops, " FOR UPDATE"), null);
         }
     }
