@@ -7,7 +7,8 @@ namespace Quorvane.Backend;
 /// <summary>The part of the two stores that is plain SQL: schema set-up and version checks.</summary>
 public abstract class SqlBackendStore : IBackendStore
 {
-    private readonly ConcurrentBag<KeptConnection> readers = new();
+    // Lock-free both ways: a bag would lock for each take and give-back of a thread's one connection.
+    private readonly ConcurrentQueue<KeptConnection> readers = new();
     private volatile bool closed;
 
     internal SqlBackendStore(SqlDialect dialect) => Dialect = dialect;
@@ -81,7 +82,7 @@ public abstract class SqlBackendStore : IBackendStore
                 throw;
             }
         }
-        var kept = readers.TryTake(out var idle) ? idle : new KeptConnection(Open());
+        var kept = readers.TryDequeue(out var idle) ? idle : new KeptConnection(Open());
         try
         {
             return new StoreSession(kept, BeginReadTransaction(kept.Connection), Dialect, readOnly: true, () => GiveBack(kept));
@@ -101,13 +102,13 @@ public abstract class SqlBackendStore : IBackendStore
             kept.Dispose();
             return;
         }
-        readers.Add(kept);
+        readers.Enqueue(kept);
         if (closed) CloseReaders();
     }
 
     private void CloseReaders()
     {
-        while (readers.TryTake(out var kept)) kept.Dispose();
+        while (readers.TryDequeue(out var kept)) kept.Dispose();
     }
 
     /// <inheritdoc />
