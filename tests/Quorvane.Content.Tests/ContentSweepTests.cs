@@ -44,6 +44,23 @@ public sealed class ContentSweepTests
         }
     }
 
+    [Fact]
+    public void NoPoolExtensionNamesAnItemTwice()
+    {
+        // The pools keep the first item of a name, so a second one would never be spawned.
+        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, RepoContent.Database));
+        using (game.Enter())
+        {
+            var twice = new List<string>();
+            foreach (var path in RepoContent.Database.TemplatePaths.Where(p => !RepoContent.Database.IsAbstract(p)))
+            {
+                if (Engine.Content.Load<SceneObject>(path)?.GetComponent<PoolExtension>() is not { } extension) continue;
+                twice.AddRange(extension.items.GroupBy(i => i.name).Where(g => g.Count() > 1).Select(g => $"{path}: {g.Key}"));
+            }
+            Assert.Empty(twice);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(ConcreteTemplates))]
     public void EveryTemplateRunsAndLeavesNothingBehind(string path)
