@@ -17,7 +17,10 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; null when the machine has none.</summary>
     public static RaylibAudioOutput? TryOpen()
     {
+        // A machine without a device is an outcome the caller reports itself, not a warning of the library's.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return Raylib_cs.Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
