@@ -5,7 +5,9 @@ namespace Quorvane.Engine;
 /// <summary>
 /// The object pools of one instance: pools by item name (prepared by pool extensions) and pools by
 /// template (made on first use), spawn and despawn. Despawning a copy that is already back does
-/// nothing, so one copy is never handed out twice.
+/// nothing, so one copy is never handed out twice. Several extensions may prepare the same item
+/// (two guns of one projectile, a scene's own copy of the kept pools): the first one's pool serves,
+/// and when it goes the next one still alive prepares the item again.
 /// </summary>
 public sealed class PoolSystem
 {
@@ -15,6 +17,7 @@ public sealed class PoolSystem
     private readonly Dictionary<string, ObjectPool> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<SceneObject, ObjectPool> byTemplate = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> warnedUnknown = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<(PoolExtension Extension, PoolItem Item)>> waiting = new(StringComparer.Ordinal);
 
     private PoolSystem(GameInstance instance) => this.instance = instance;
 
@@ -101,9 +104,15 @@ public sealed class PoolSystem
             instance.Log.Write(LogLevel.Error, Channel, $"A pool item of '{extension.Object.Name}' lacks a name or a template.");
             return;
         }
-        if (byName.ContainsKey(item.name))
+        if (byName.TryGetValue(item.name, out var known))
         {
-            instance.Log.Write(LogLevel.Warning, Channel, $"The pool item '{item.name}' is prepared already; '{extension.Object.Name}' does not replace it.");
+            if (!ReferenceEquals(known.Template, item.template))
+            {
+                instance.Log.Write(LogLevel.Warning, Channel, $"The pool item '{item.name}' is prepared already; '{extension.Object.Name}' does not replace it.");
+                return;
+            }
+            if (!waiting.TryGetValue(item.name, out var queue)) waiting[item.name] = queue = new();
+            queue.Add((extension, item));
             return;
         }
         var root = extension.Object.CreateChild($"(pool {item.name})");
@@ -115,10 +124,17 @@ public sealed class PoolSystem
 
     internal void Release(PoolExtension extension)
     {
+        foreach (var queue in waiting.Values) queue.RemoveAll(w => ReferenceEquals(w.Extension, extension));
         foreach (var (name, pool) in byName.Where(p => ReferenceEquals(p.Value.Extension, extension)).ToList())
         {
             byName.Remove(name);
             pool.DestroyAll();
+            if (!waiting.TryGetValue(name, out var queue)) continue;
+            queue.RemoveAll(w => !w.Extension.Object.IsAlive);
+            if (queue.Count == 0) continue;
+            var (next, item) = queue[0];
+            queue.RemoveAt(0);
+            Prepare(next, item);
         }
     }
 

@@ -32,10 +32,16 @@ public sealed class PoolTests
         }
     }
 
-    private static PoolExtension Extension(TestGame game, string item = "Bullet", int preload = 2, float lifetime = 0f)
+    private static SceneObject BulletTemplate(TestGame game)
     {
         var template = SceneObject.CreatePrototype(game.Instance, "BulletTemplate");
         template.AddComponent<Bullet>().damage = 1;
+        return template;
+    }
+
+    private static PoolExtension Extension(TestGame game, string item = "Bullet", int preload = 2, float lifetime = 0f, SceneObject? template = null)
+    {
+        template ??= BulletTemplate(game);
         // Made inactive and filled before it goes live, as the content loader builds it.
         var obj = SceneObject.Create("PoolExtension");
         obj.SetActive(false);
@@ -143,6 +149,37 @@ public sealed class PoolTests
             Assert.False(copy.IsAlive);
             Assert.Null(Engine.Pool.Spawn("Bullet", Vector3.Zero, Quaternion.Identity));
         }
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AnItemPreparedTwiceServesUntilItsLastExtensionGoes(bool sameTemplate, bool firstGoesFirst)
+    {
+        using var game = TestGame.Create();
+        PoolExtension first, second;
+        SceneObject fromFirst;
+        using (game.Enter())
+        {
+            var template = BulletTemplate(game);
+            first = Extension(game, template: template);
+            second = Extension(game, template: sameTemplate ? template : null);
+            fromFirst = Engine.Pool.Spawn("Bullet", Vector3.Zero, Quaternion.Identity)!;
+            Component.Destroy((firstGoesFirst ? first : second).Object);
+        }
+        game.RunTicks(1);
+        using (game.Enter())
+        {
+            // Only a different template under a known name is a clash worth a warning; it is never used.
+            Assert.Equal(sameTemplate ? 0 : 1, game.LogsContaining("is prepared already").Count());
+            Assert.Equal(!firstGoesFirst, fromFirst.IsAlive);
+            var spawned = Engine.Pool.Spawn("Bullet", Vector3.Zero, Quaternion.Identity);
+            Assert.Equal(sameTemplate || !firstGoesFirst, spawned is not null);
+            Component.Destroy((firstGoesFirst ? second : first).Object);
+        }
+        game.RunTicks(1);
+        using (game.Enter()) Assert.Null(Engine.Pool.Spawn("Bullet", Vector3.Zero, Quaternion.Identity));
     }
 
     [Fact]
