@@ -25,10 +25,13 @@ internal sealed class TextureCache : IDisposable
         return look.Pattern == TexturePattern.None ? null : FromPattern(look.Pattern);
     }
 
-    /// <summary>A sprite's picture: its image file, or a white disc with its letters (the colour tints it).</summary>
+    /// <summary>
+    /// A sprite's picture: its image file, or a white disc with its letters (the colour tints it). A
+    /// sprite whose path has no image is drawn as the disc without a warning, as the canvas draws its images.
+    /// </summary>
     public Texture2D ForSprite(SpriteRenderer sprite, Font font)
     {
-        if (!string.IsNullOrEmpty(sprite.sprite) && FromFile(sprite.sprite) is { } file) return file;
+        if (!string.IsNullOrEmpty(sprite.sprite) && FromFile(sprite.sprite, warnIfMissing: false) is { } file) return file;
         var letters = sprite.ShownLetters;
         if (byLetters.TryGetValue(letters, out var made)) return made;
         const int size = 128;
@@ -75,14 +78,14 @@ internal sealed class TextureCache : IDisposable
         byPattern.Clear();
     }
 
-    private Texture2D? FromFile(string contentPath)
+    private Texture2D? FromFile(string contentPath, bool warnIfMissing = true)
     {
         if (byPath.TryGetValue(contentPath, out var known)) return known;
         Texture2D? texture = null;
         var file = resolveFile(contentPath);
         if (file is null)
         {
-            instance.Log.Write(LogLevel.Warning, "Render", $"No image at content path '{contentPath}'; the shape is drawn in its colour.");
+            if (warnIfMissing) instance.Log.Write(LogLevel.Warning, "Render", $"No image at content path '{contentPath}'; the shape is drawn in its colour.");
         }
         else
         {
