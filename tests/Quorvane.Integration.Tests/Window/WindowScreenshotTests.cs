@@ -21,6 +21,11 @@ public sealed class WindowScreenshotTests
                 "--screenshot", shot, "--data", Path.Combine(work.FullName, "data"), "--scene", "Sandbox");
             Assert.True(exit == 0, $"The program exited with {exit}:{Environment.NewLine}{output}");
             Assert.True(File.Exists(shot), $"No screenshot was saved:{Environment.NewLine}{output}");
+            // A plain run warns of nothing: neither the game's log nor the window library's (a machine
+            // without a sound device included, which the game reports itself).
+            var warnings = output.Split('\n').Where(l => l.Contains(" Warning ", StringComparison.Ordinal) || l.Contains(" Error ", StringComparison.Ordinal)
+                || l.StartsWith("WARNING:", StringComparison.Ordinal) || l.StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
+            Assert.True(warnings.Count == 0, string.Join(Environment.NewLine, warnings));
 
             var (width, height, pixels) = PngPixels.Read(shot);
             Assert.Equal((1280, 720), (width, height));
