@@ -63,6 +63,24 @@ public sealed class KillRaceMatchTests
         Assert.Equal(MatchState.ENDED, ana.Get(() => MatchFSM.state));
     }
 
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("freeze")]
+    public void WhenTheHostGoesMidMatchThePlayerLeftAloneWinsAsTheNewHost(string way)
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2, dress: KillRace);
+        var ana = stage.Join("Ana");
+        var bruno = stage.Join("Bruno");
+        stage.Cluster.RunUntil(() => bruno.Get(() => MatchFSM.state) == MatchState.STARTED, 20, "the start");
+        stage.Cluster.RunSeconds(4);
+        var team = bruno.Get(() => OnlineStage.Match(bruno).charModel!.team);
+        if (way == "leave") ana.Do(() => ana.Session.LeaveRoom());
+        else ana.Client.Freeze();
+        stage.Cluster.RunUntil(() => bruno.Get(() => OnlineStage.Match(bruno).hasEnded), 8, "the end of the match");
+        Assert.True(bruno.Get(() => Quorvane.Net.Network.IsHost));
+        Assert.Equal(team, bruno.Get(() => OnlineStage.Match(bruno).winnerID));
+    }
+
     [Fact]
     public void AHumanWhoKillsTheBotFiveTimesWinsReportsTheResultOnceAndIsPaidOneSecondAfterTheResults()
     {
