@@ -79,6 +79,10 @@ public sealed class KillRaceMatchTests
         stage.Cluster.RunUntil(() => bruno.Get(() => OnlineStage.Match(bruno).hasEnded), 8, "the end of the match");
         Assert.True(bruno.Get(() => Quorvane.Net.Network.IsHost));
         Assert.Equal(team, bruno.Get(() => OnlineStage.Match(bruno).winnerID));
+        // The new host's start routine finds the match past its set-up: no bot for the freed place, no countdown.
+        stage.Cluster.RunSeconds(3);
+        Assert.DoesNotContain(OnlineStage.Heroes(bruno), h => h.isBot);
+        Assert.Equal(MatchState.ENDED, bruno.Get(() => MatchFSM.state));
     }
 
     [Fact]
