@@ -20,6 +20,16 @@ internal sealed partial class HostProcess : IDisposable
 
     public long LogLines => Interlocked.Read(ref logLines);
 
+    /// <summary>The host's processor time so far, every thread included.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public static HostProcess Start(string dbPath)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

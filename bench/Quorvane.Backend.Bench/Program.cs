@@ -27,8 +27,10 @@ try
     {
         var accounts = Mix.AccountIds(service, tokens);
         var raw = Mix.SqliteConnection(sqlitePath);
-        Mix.RunHandle(service, tokens, 500, "warm");
-        Mix.RunRaw(raw, accounts, 500, "");
+        // Both paths warmed alike with a whole run, so that round 1 also finds the database's write-ahead log
+        // grown to its working size and the code at its later compilation tier.
+        Mix.RunHandle(service, tokens, ops, "warm");
+        Mix.RunRaw(raw, accounts, ops, "");
         ok &= Compare("SQLite", rounds, r => Mix.RunHandle(service, tokens, ops, "h" + r), () => Mix.RunRaw(raw, accounts, ops, ""), 0.5);
     }
 
@@ -41,8 +43,8 @@ try
         {
             var accounts = Mix.AccountIds(pg, pgTokens);
             var raw = Mix.PostgresConnection(postgres, schema);
-            Mix.RunHandle(pg, pgTokens, 500, "warm");
-            Mix.RunRaw(raw, accounts, 500, " FOR UPDATE");
+            Mix.RunHandle(pg, pgTokens, ops / 4, "warm");
+            Mix.RunRaw(raw, accounts, ops / 4, " FOR UPDATE");
             Compare("PostgreSQL", rounds, r => Mix.RunHandle(pg, pgTokens, ops, "h" + r), () => Mix.RunRaw(raw, accounts, ops, " FOR UPDATE"), null);
         }
     }
@@ -64,10 +66,16 @@ try
     Mix.RunHttp(http, hostTokens, ops / 2, "warm");
     var events = new List<Mix.Result>();
     var health = new List<Mix.Result>();
+    var eventCpu = TimeSpan.Zero;
+    var healthCpu = TimeSpan.Zero;
     for (var r = 0; r < rounds; r++)
     {
+        var cpu = host.ProcessorTime;
         health.Add(Mix.RunHttpHealth(http, clients, ops));
+        var between = host.ProcessorTime;
         events.Add(Mix.RunHttp(http, hostTokens, ops, "w" + r));
+        healthCpu += between - cpu;
+        eventCpu += host.ProcessorTime - between;
         Report($"  health over HTTP, round {r + 1}", health[^1]);
         Report($"  events over HTTP, round {r + 1}", events[^1]);
     }
@@ -78,6 +86,9 @@ try
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
         "host over HTTP, {0} clients: {1:F0} events/s, p99 {2:F1} ms; reference (health call, same run) {3:F0} calls/s, p99 {4:F1} ms; ratio {5:F2}; goal >= 2000 events/s and p99 <= 25 ms: {6}",
         clients, e.EventsPerSecond, e.Percentile(0.99), h.EventsPerSecond, h.Percentile(0.99), e.EventsPerSecond / h.EventsPerSecond, goal ? "met" : "NOT met"));
+    // The host's own processor time per call: what the machine pays for each, whatever else runs on it.
+    Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "host processor time per event {0:F0} us; reference (health call, same run) {1:F0} us; ratio {2:F1}",
+        eventCpu.TotalMicroseconds / (rounds * ops), healthCpu.TotalMicroseconds / (rounds * ops), eventCpu / healthCpu));
     Console.WriteLine($"host log lines: {host.LogLines}");
 }
 finally

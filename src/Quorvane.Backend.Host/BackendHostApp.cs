@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Microsoft.Extensions.Logging.Console;
 using Quorvane.Backend;
 
 namespace Quorvane.Backend.Host;
@@ -9,6 +10,9 @@ namespace Quorvane.Backend.Host;
 /// </summary>
 public static class BackendHostApp
 {
+    // The request line made once: no message template to look up and no argument array per request.
+    private static readonly Action<ILogger, string, Exception?> WriteLine = LoggerMessage.Define<string>(LogLevel.Information, default, "{Line}");
+
     /// <summary>
     /// Builds the program from its arguments: --urls, --db PATH (SQLite file) or
     /// --Backend:Store:Postgres CONNECTION, and any Backend:Section:Name setting.
@@ -18,6 +22,13 @@ public static class BackendHostApp
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        // Lines are written to the console on the logger's own thread. A request never waits for a console that
+        // is slow to drain: past the queue's bound lines are dropped, and the logger then writes how many.
+        builder.Services.Configure<ConsoleLoggerOptions>(o =>
+        {
+            o.QueueFullMode = ConsoleLoggerQueueFullMode.DropWrite;
+            o.MaxQueueLength = 20_000;
+        });
         // Request logging stays off: the Authorization header must never reach a log.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         // The wire's 64 KiB bound is checked while reading; Kestrel's larger bound lets it drain a refused
@@ -42,7 +53,7 @@ public static class BackendHostApp
         builder.Services.AddSingleton(services =>
         {
             var logger = services.GetRequiredService<ILoggerFactory>().CreateLogger(builder.Environment.ApplicationName);
-            Action<string> log = line => logger.LogInformation("{Line}", line);
+            Action<string> log = line => WriteLine(logger, line, null);
             Func<PushHub, IPushRoute>? pushRoute = string.IsNullOrEmpty(postgres) ? null : hub => new PostgresPushFanOut(postgres, hub, log);
             return new BackendService(store, catalogue, settings, new SystemBackendClock(),
                 new SeededBackendRandom(RandomNumberGenerator.GetInt32(int.MaxValue)), log, pushRoute);

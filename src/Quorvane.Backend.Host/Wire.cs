@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
 using Quorvane.Backend;
@@ -19,12 +20,8 @@ internal static class Wire
     private static async Task Answer(HttpContext context, BackendService service, string path)
     {
         var (body, refusal) = await ReadBody(context.Request);
-        WireReply reply;
-        if (body is null)
-            reply = refusal;
-        else
-            // The service's work is synchronous database work: run it off the request thread pool's hot path.
-            reply = await Task.Run(() => service.Handle(path, BearerToken(context.Request), body));
+        // The request already runs on a pool thread: the service's synchronous work runs on it, with no hop to another.
+        var reply = body is null ? refusal : service.Handle(path, BearerToken(context.Request), body);
         context.Response.StatusCode = reply.Status;
         context.Response.ContentType = "application/json; charset=utf-8";
         await context.Response.WriteAsync(reply.Body, Encoding.UTF8);
@@ -39,16 +36,25 @@ internal static class Wire
     private static async Task<(string? Body, WireReply Refusal)> ReadBody(HttpRequest request)
     {
         if (request.ContentLength > WirePaths.MaxBodyBytes) return (null, TooLarge);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[8192];
+        // One pooled buffer of the announced size (or of a first guess, grown as the body comes) per request.
+        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Clamp(request.ContentLength ?? 0, 0, WirePaths.MaxBodyBytes) + 1);
+        var length = 0;
         try
         {
             int read;
-            while ((read = await request.Body.ReadAsync(chunk)) > 0)
+            while ((read = await request.Body.ReadAsync(buffer.AsMemory(length))) > 0)
             {
-                if (buffer.Length + read > WirePaths.MaxBodyBytes) return (null, TooLarge);
-                buffer.Write(chunk, 0, read);
+                length += read;
+                if (length > WirePaths.MaxBodyBytes) return (null, TooLarge);
+                if (length == buffer.Length)
+                {
+                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(2 * buffer.Length, WirePaths.MaxBodyBytes + 1));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
             }
+            return (Encoding.UTF8.GetString(buffer, 0, length), TooLarge);
         }
         catch (BadHttpRequestException e)
         {
@@ -59,7 +65,10 @@ internal static class Wire
                 _ => Broken,
             });
         }
-        return (Encoding.UTF8.GetString(buffer.ToArray()), TooLarge);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static string? BearerToken(HttpRequest request)

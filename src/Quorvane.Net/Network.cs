@@ -34,6 +34,9 @@ public static class Network
     /// <summary>See <see cref="NetSession.InRoom"/>.</summary>
     public static bool InRoom => Session.InRoom;
 
+    /// <summary>See <see cref="NetSession.InOnlineRoom"/>.</summary>
+    public static bool InOnlineRoom => Session.InOnlineRoom;
+
     /// <summary>See <see cref="NetSession.LocalPlayer"/>.</summary>
     public static RoomPlayer? LocalPlayer => Session.LocalPlayer;
 

@@ -71,6 +71,8 @@ internal static class Schema
         CREATE TABLE IF NOT EXISTS request_log (account_id TEXT NOT NULL REFERENCES accounts(account_id), request_id TEXT NOT NULL,
           event_key TEXT NOT NULL, answer TEXT NOT NULL, at BIGINT NOT NULL, PRIMARY KEY (account_id, request_id))
         """,
+        // The prune of expired ids seeks them by time instead of reading the account's whole log.
+        "CREATE INDEX IF NOT EXISTS request_log_account_at ON request_log (account_id, at)",
         """
         CREATE TABLE IF NOT EXISTS credit_budget (account_id TEXT NOT NULL REFERENCES accounts(account_id), day BIGINT NOT NULL,
           asset TEXT NOT NULL, used BIGINT NOT NULL, PRIMARY KEY (account_id, day, asset))

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 using System.Globalization;
 
@@ -6,6 +7,10 @@ namespace Quorvane.Backend;
 /// <summary>The part of the two stores that is plain SQL: schema set-up and version checks.</summary>
 public abstract class SqlBackendStore : IBackendStore
 {
+    // Lock-free both ways: a bag would lock for each take and give-back of a thread's one connection.
+    private readonly ConcurrentQueue<KeptConnection> readers = new();
+    private volatile bool closed;
+
     internal SqlBackendStore(SqlDialect dialect) => Dialect = dialect;
 
     internal SqlDialect Dialect { get; }
@@ -53,22 +58,57 @@ public abstract class SqlBackendStore : IBackendStore
     }
 
     /// <summary>A writing session on a connection the caller keeps (it stays open after the session).</summary>
-    private protected StoreSession BeginOn(DbConnection connection, Dictionary<string, DbCommand> commands) =>
-        new(connection, BeginTransaction(connection), Dialect, null, readOnly: false, ownsConnection: false, commands);
+    private protected StoreSession BeginOn(KeptConnection kept) => new(kept, BeginTransaction(kept.Connection), Dialect, readOnly: false);
+
+    /// <summary>
+    /// How many idle read connections the store keeps open with their prepared statements; 0 opens one
+    /// per read (a store whose driver pools and prepares on its own).
+    /// </summary>
+    protected virtual int KeptReaders => 0;
 
     /// <inheritdoc />
     public StoreSession BeginRead()
     {
-        var connection = Open();
+        if (KeptReaders == 0)
+        {
+            var connection = Open();
+            try
+            {
+                return new StoreSession(connection, BeginReadTransaction(connection), Dialect, null, readOnly: true);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+        var kept = readers.TryDequeue(out var idle) ? idle : new KeptConnection(Open());
         try
         {
-            return new StoreSession(connection, BeginReadTransaction(connection), Dialect, null, readOnly: true);
+            return new StoreSession(kept, BeginReadTransaction(kept.Connection), Dialect, readOnly: true, () => GiveBack(kept));
         }
         catch
         {
-            connection.Dispose();
+            kept.Dispose();
             throw;
         }
+    }
+
+    // A broken connection, one past the bound, or any after the store closed is closed instead of kept.
+    private void GiveBack(KeptConnection kept)
+    {
+        if (closed || !kept.IsOpen || readers.Count >= KeptReaders)
+        {
+            kept.Dispose();
+            return;
+        }
+        readers.Enqueue(kept);
+        if (closed) CloseReaders();
+    }
+
+    private void CloseReaders()
+    {
+        while (readers.TryDequeue(out var kept)) kept.Dispose();
     }
 
     /// <inheritdoc />
@@ -92,6 +132,8 @@ public abstract class SqlBackendStore : IBackendStore
     /// <inheritdoc />
     public virtual void Dispose()
     {
+        closed = true;
+        CloseReaders();
         GC.SuppressFinalize(this);
     }
 }

@@ -12,8 +12,7 @@ public sealed class SqliteBackendStore : SqlBackendStore
     private readonly string connectionString;
     private readonly WriterQueue writer = new("Quorvane backend writer");
     // The writer's own connection, opened on its thread at the first write and kept.
-    private SqliteConnection? writerConnection;
-    private readonly Dictionary<string, DbCommand> writerCommands = new(StringComparer.Ordinal);
+    private KeptConnection? writerConnection;
     private readonly WalCheckpointer checkpointer;
 
     /// <summary>Opens (or makes) the database file.</summary>
@@ -59,6 +58,11 @@ public sealed class SqliteBackendStore : SqlBackendStore
     /// <inheritdoc />
     protected override DbTransaction BeginReadTransaction(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: true);
 
+    // Every request reads (its token at least): opening a connection and preparing its statements each
+    // time cost more than the read itself.
+    /// <inheritdoc />
+    protected override int KeptReaders => Math.Max(8, 2 * Environment.ProcessorCount);
+
     /// <summary>Writes waiting for their turn behind the one the writer runs.</summary>
     public int WaitingWriters => writer.Waiting;
 
@@ -72,15 +76,15 @@ public sealed class SqliteBackendStore : SqlBackendStore
     {
         if (writerConnection is null)
         {
-            writerConnection = (SqliteConnection)Open();
+            writerConnection = new KeptConnection(Open());
             // The checkpointer copies the log back instead of this connection's commits.
-            using var pragma = writerConnection.CreateCommand();
+            using var pragma = writerConnection.Connection.CreateCommand();
             pragma.CommandText = "PRAGMA wal_autocheckpoint=0;";
             pragma.ExecuteNonQuery();
         }
         try
         {
-            using var session = BeginOn(writerConnection, writerCommands);
+            using var session = BeginOn(writerConnection);
             var result = work(session);
             checkpointer.Committed();
             return result;
@@ -88,10 +92,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
         catch (SqliteException)
         {
             // A connection left broken is replaced at the next write.
-            if (writerConnection.State != System.Data.ConnectionState.Open)
+            if (!writerConnection.IsOpen)
             {
-                foreach (var command in writerCommands.Values) command.Dispose();
-                writerCommands.Clear();
                 writerConnection.Dispose();
                 writerConnection = null;
             }
@@ -104,9 +106,8 @@ public sealed class SqliteBackendStore : SqlBackendStore
     {
         writer.Dispose();
         checkpointer.Dispose();
-        foreach (var command in writerCommands.Values) command.Dispose();
         writerConnection?.Dispose();
-        SqliteConnection.ClearAllPools();
         base.Dispose();
+        SqliteConnection.ClearAllPools();
     }
 }

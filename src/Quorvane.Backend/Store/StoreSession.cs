@@ -13,17 +13,29 @@ public sealed partial class StoreSession : IDisposable
     private readonly SqlDialect dialect;
     private readonly IDisposable? gate;
     private bool done;
+    private bool disposed;
 
-    private readonly bool ownsConnection;
     private readonly Dictionary<string, DbCommand>? commands;
+    private readonly Action? released;
 
-    /// <summary>A session; <paramref name="commands"/>, for a connection the store keeps, holds its commands
-    /// (with their prepared statements) from one session to the next.</summary>
-    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate, bool readOnly,
-        bool ownsConnection = true, Dictionary<string, DbCommand>? commands = null)
+    /// <summary>A session on its own connection, closed with it.</summary>
+    internal StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate, bool readOnly)
+        : this(connection, transaction, dialect, gate, readOnly, null, null)
     {
-        this.ownsConnection = ownsConnection;
+    }
+
+    /// <summary>A session on a connection the store keeps, whose commands (with their prepared statements) serve
+    /// the next sessions too; <paramref name="released"/> hands the connection back when the session ends.</summary>
+    internal StoreSession(KeptConnection kept, DbTransaction transaction, SqlDialect dialect, bool readOnly, Action? released = null)
+        : this(kept.Connection, transaction, dialect, null, readOnly, kept.Commands, released)
+    {
+    }
+
+    private StoreSession(DbConnection connection, DbTransaction transaction, SqlDialect dialect, IDisposable? gate, bool readOnly,
+        Dictionary<string, DbCommand>? commands, Action? released)
+    {
         this.commands = commands;
+        this.released = released;
         this.connection = connection;
         this.transaction = transaction;
         this.dialect = dialect;
@@ -47,6 +59,8 @@ public sealed partial class StoreSession : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         try
         {
             if (!done) transaction.Rollback();
@@ -59,7 +73,8 @@ public sealed partial class StoreSession : IDisposable
         {
             transaction.Dispose();
             gate?.Dispose();
-            if (ownsConnection) connection.Dispose();
+            if (commands is null) connection.Dispose();
+            released?.Invoke();
         }
     }
 
@@ -73,6 +88,12 @@ public sealed partial class StoreSession : IDisposable
             commands?.Add(sql, command);
         }
         command.Transaction = transaction;
+        if (SameNames(command.Parameters, parameters))
+        {
+            // A kept command called again: only the values change.
+            for (var i = 0; i < parameters.Length; i++) command.Parameters[i].Value = parameters[i].Value ?? DBNull.Value;
+            return command;
+        }
         command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
@@ -82,6 +103,14 @@ public sealed partial class StoreSession : IDisposable
             command.Parameters.Add(p);
         }
         return command;
+    }
+
+    private static bool SameNames(DbParameterCollection kept, (string Name, object? Value)[] parameters)
+    {
+        if (kept.Count != parameters.Length || kept.Count == 0) return false;
+        for (var i = 0; i < parameters.Length; i++)
+            if (kept[i].ParameterName != parameters[i].Name) return false;
+        return true;
     }
 
     // A command kept for the connection's next sessions keeps its prepared statement; any other is disposed.

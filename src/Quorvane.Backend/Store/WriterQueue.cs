@@ -11,6 +11,12 @@ namespace Quorvane.Backend;
 /// </summary>
 internal sealed class WriterQueue : IDisposable
 {
+    // A write waits behind the queue for milliseconds: its caller sleeps at once rather than spinning on a core
+    // that the writer or the other requests need. Each calling thread keeps its one waiter, since a new one
+    // per write leaves the runtime a wait object to clean up for each.
+    [ThreadStatic]
+    private static ManualResetEventSlim? waiter;
+
     private readonly BlockingCollection<Action> jobs = new(new ConcurrentQueue<Action>());
     private readonly Thread thread;
 
@@ -30,7 +36,7 @@ internal sealed class WriterQueue : IDisposable
     public T Run<T>(Func<T> work)
     {
         if (IsCurrent) return work();
-        using var done = new ManualResetEventSlim(false);
+        var done = waiter ??= new ManualResetEventSlim(false, spinCount: 0);
         T result = default!;
         ExceptionDispatchInfo? failure = null;
         Enqueue(() =>
@@ -49,6 +55,7 @@ internal sealed class WriterQueue : IDisposable
             }
         });
         done.Wait();
+        done.Reset();
         failure?.Throw();
         return result;
     }

@@ -29,7 +29,7 @@ public sealed class BuffControl : Component
     /// <summary>The holder's team; the turrets read it.</summary>
     public int Team => charModel?.team ?? 0;
 
-    private bool Local => netView is null || NetSession.Of(Game).OfflineMode || !NetSession.Of(Game).InRoom;
+    private bool Local => netView is null || !NetSession.Of(Game).InOnlineRoom;
 
     /// <inheritdoc/>
     protected override void OnCreated()

@@ -24,7 +24,7 @@ public sealed partial class NetSession
             }
         }
         var local = new RemoteCallInfo(LocalPlayer, 0);
-        var online = IsOnline && Room is not null && State == NetState.InRoom && view.Registered;
+        var online = IsOnline && InOnlineRoom && view.Registered;
         if (!online)
         {
             if (State == NetState.InRoom && !view.Registered && !view.WarnedUnregistered)

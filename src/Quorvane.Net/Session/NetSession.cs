@@ -89,6 +89,10 @@ public sealed partial class NetSession
     /// <summary>True while in a room (offline mode included).</summary>
     public bool InRoom => Room is not null && State is NetState.InRoom or NetState.Offline;
 
+    /// <summary>True while in a room of the service, so calls and objects travel; false offline and outside a
+    /// room, where game code does its work locally.</summary>
+    public bool InOnlineRoom => Room is not null && State == NetState.InRoom;
+
     /// <summary>This client's player: from connecting (actor 0 outside a room, so properties such as "Team"
     /// can be set before joining and travel with the join) until disconnecting; null while disconnected.</summary>
     public RoomPlayer? LocalPlayer { get; private set; }

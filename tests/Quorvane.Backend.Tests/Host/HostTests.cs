@@ -102,6 +102,24 @@ public sealed class HostTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 200)]
+    [InlineData(40_000, 200)]
+    [InlineData(70_000, 413)]
+    public async Task ABodySentWithoutItsLengthIsReadWholeUpToTheBound(int padding, int expected)
+    {
+        await using var host = await HostFixture.Start();
+        var (_, signIn) = await host.Post(WirePaths.DeviceSignIn, null, SignInBody("host-device-chunked"));
+        // Blanks before the object keep it valid JSON: any byte lost while the body grows makes it malformed.
+        var body = new string(' ', padding) + EventBody(EventKeys.GrantCurrency, new BackendRecord().Set("ID", 1).Set("AMOUNT", 50).Set("REASON", "Granting"));
+        using var request = new HttpRequestMessage(HttpMethod.Post, WirePaths.Event) { Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(body))) };
+        request.Headers.TransferEncodingChunked = true;
+        request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", signIn.GetString("authToken"));
+        using var response = await host.Http.SendAsync(request);
+        Assert.Equal(expected, (int)response.StatusCode);
+        if (expected == 200) Assert.Null(BackendJson.Parse(await response.Content.ReadAsStringAsync()).GetRecord("error"));
+    }
+
     [Fact]
     public async Task AStalledBodyIsAnsweredAsTimedOut()
     {

@@ -18,6 +18,7 @@ public sealed class SessionTests
         Assert.Equal(NetState.InLobby, c.Session.State);
         Assert.Matches("^[0-9a-f]{32}$", c.Session.UserId);
         Assert.True(c.Session.IsConnectedAndReady);
+        Assert.False(c.Session.InOnlineRoom);
     }
 
     [Fact]
@@ -68,6 +69,7 @@ public sealed class SessionTests
         Assert.Equal(NetState.Disconnected, clients[1].Session.State);
         Assert.Null(clients[1].Session.Room);
         Assert.Equal(1, clients[0].Session.Room!.PlayerCount);
+        Assert.Equal((true, false), (clients[0].Session.InOnlineRoom, clients[1].Session.InOnlineRoom));
     }
 
     [Fact]
@@ -191,6 +193,7 @@ public sealed class SessionTests
             Network.OfflineMode = true;
             Assert.True(Network.IsConnected);
             Assert.True(Network.InRoom);
+            Assert.False(Network.InOnlineRoom); // the offline room is this client's alone
             Assert.Equal(RoomNames.OfflineRoom, Network.Room!.Name);
             Assert.True(Network.IsHost);
             session.LoadRoomScene(Arena);

@@ -52,6 +52,25 @@ public sealed class RelayBufferTests
         Assert.Equal([(MatchView, "AddItemToStructure", 0), (MatchView + 1, "SetState", 7), (MatchView, "SetState", 2)], calls);
     }
 
+    [Fact]
+    public void CallsThatReplaceTheirLastStayOneKeptCallWellUnderTheCapAcrossAHostChange()
+    {
+        var h = new RelayHarness(new RelayOptions { BufferMaxCalls = 8 });
+        var room = h.Room(2);
+        for (var i = 0; i < 300; i++)
+        {
+            room[0].Call(MatchView, "RPCTransitionToState", buffering: Buffering.ReplaceLast, args: NetValue.Of("s" + i));
+        }
+        room[0].Send(new LeaveRoomMessage());
+        room[1].Call(MatchView, "RPCTransitionToState", buffering: Buffering.ReplaceLast, args: NetValue.Of("last"));
+
+        var joiner = h.Connect();
+        joiner.Send(new JoinRoomMessage("room", true));
+        Assert.Equal(["last"], joiner.Received.OfType<CallDeliveredMessage>().Select(c => c.Args[0].AsString));
+        Assert.Empty(room[1].Received.OfType<BufferRefusedMessage>());
+        Assert.DoesNotContain(h.Warnings, w => w.Contains("cap"));
+    }
+
     [Theory]
     [InlineData("leaver had clean-up on: its hero and the calls to it go", true)]
     [InlineData("leaver had clean-up off: its hero becomes a room object and keeps its calls", false)]

@@ -114,8 +114,12 @@ public sealed class InMemoryTransport : IClientTransport
         }
     }
 
+    /// <summary>Raised for every message the relay sends this client, as the relay sends it.</summary>
+    public event Action<byte[], NetChannel>? Receiving;
+
     internal void QueueFromRelay(byte[] message, NetChannel channel, TimeSpan now)
     {
+        Receiving?.Invoke(message, channel);
         if (channel == NetChannel.Sequenced && Conditions.DropSequenced?.Invoke(_sequencedDown++) == true)
         {
             return;

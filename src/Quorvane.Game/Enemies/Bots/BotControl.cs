@@ -147,9 +147,10 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
     private Weapon? gun;
     private bool subscribed;
     private HudManager? hudManager;
+    private BotStates? askedState;
 
     /// <summary>Online: the bot is an object of a room.</summary>
-    public bool Online => netView is not null && (session ??= NetSession.Of(Game)) is { OfflineMode: false, InRoom: true };
+    public bool Online => netView is not null && (session ??= NetSession.Of(Game)).InOnlineRoom;
 
     /// <summary>This client owns the bot's view: offline always, online the host (or the next host).</summary>
     public bool OwnsBot => !Online || netView!.IsMine;
@@ -352,7 +353,9 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
     }
 
     /// <summary>Requests a switch: offline at once; online the host sends it to every client through the
-    /// server, buffered, and switches when it comes back; other clients do nothing.</summary>
+    /// server and switches when it comes back; other clients do nothing. The machine asks again on every
+    /// tick while a switch is on its way: the host sends a switch once until it has come back, and only the
+    /// latest switch is kept for later joiners, since it alone says the state they must start in.</summary>
     public void TransitionToState(BotStates next)
     {
         if (ReferenceEquals(next, remainState)) return;
@@ -362,14 +365,19 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
             OnEnterState();
             return;
         }
-        if (session!.IsHost) netView!.CallBuffered(nameof(RPCTransitionToState), CallTarget.AllViaServer, Buffering.Append, next.nameState);
+        if (!session!.IsHost || next.nameState == askedState?.nameState) return;
+        askedState = next;
+        netView!.CallBuffered(nameof(RPCTransitionToState), CallTarget.AllViaServer, Buffering.ReplaceLast, next.nameState);
     }
 
     /// <summary>A switch that arrived: the named state and its entry. An unknown name changes nothing.</summary>
     [RemoteCall]
     public void RPCTransitionToState(string name)
     {
-        if (!statesDictionary.TryGetValue(name, out var next) || next is null) return;
+        if (askedState?.nameState == name) askedState = null;
+        // A late joiner's copy gets the kept switch before it has started and built its dictionary.
+        var next = statesDictionary.GetValueOrDefault(name) ?? states.Find(s => s is not null && s.nameState == name);
+        if (next is null) return;
         currentState = next;
         OnEnterState();
     }

@@ -57,7 +57,7 @@ public sealed class EnemyEventBall : Component
         var damage = controlZombie?.enemyStats?.damage ?? 0;
         SceneObject? ball;
         var session = NetSession.Of(Game);
-        if (netView is not null && session is { OfflineMode: false, InRoom: true })
+        if (netView is not null && session.InOnlineRoom)
         {
             if (!netView.IsMine) return;
             ball = session.Instantiate(ballThrowPrefab, from.Position, from.Rotation);

@@ -65,6 +65,6 @@ public sealed class VomitingDamage : Component
     private bool OwnsHere(Health health)
     {
         var session = NetSession.Of(Game);
-        return session.OfflineMode || !session.InRoom || health.IsOwnedHere;
+        return !session.InOnlineRoom || health.IsOwnedHere;
     }
 }

@@ -25,7 +25,7 @@ public sealed class DroneSpawner : Component
     public void StartDrone()
     {
         var session = NetSession.Of(Game);
-        if (session.OfflineMode || !session.InRoom)
+        if (!session.InOnlineRoom)
         {
             if (Content.Load<SceneObject>(template) is { } t) Instantiate(t, Transform.Position, Transform.Rotation, Transform);
             return;

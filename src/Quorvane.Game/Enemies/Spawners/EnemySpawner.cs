@@ -46,7 +46,7 @@ public sealed class EnemySpawner : Component
     protected override void OnStarted()
     {
         var session = NetSession.Of(Game);
-        if (session.OfflineMode || !session.InRoom)
+        if (!session.InOnlineRoom)
         {
             Enabled = false;
             return;

@@ -84,7 +84,7 @@ public sealed class SpawnZombieOnline : Component
     {
         if (stopSpawn || !Object.IsAlive) return;
         BeginWave();
-        if (netView is not null && NetSession.Of(Game) is { OfflineMode: false, InRoom: true }) netView.Call(nameof(EnabledTrigger), CallTarget.All);
+        if (netView is not null && NetSession.Of(Game).InOnlineRoom) netView.Call(nameof(EnabledTrigger), CallTarget.All);
         else EnabledTrigger();
     }
 

@@ -17,7 +17,7 @@ public sealed class CloseGate : Component
     protected override void OnTriggerEntered(Collider other)
     {
         var session = NetSession.Of(Game);
-        if (!(session.OfflineMode || !session.InRoom) || other.Object.Tag != "Player") return;
+        if (session.InOnlineRoom || other.Object.Tag != "Player") return;
         if (soundOpenGate is not null) AudioManager.PlaySFX(soundOpenGate, 1f);
         anima?.Play(Gate.Closing);
         Destroy(Object);

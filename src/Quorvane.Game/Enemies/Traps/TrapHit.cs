@@ -28,7 +28,7 @@ public sealed class TrapHit : Component
         if (other.Object.Tag != "Player" || charModel is null) return;
         if (other.Object.GetComponentInParent<Health>() is not { } health) return;
         var session = NetSession.Of(Game);
-        if (session.OfflineMode || !session.InRoom)
+        if (!session.InOnlineRoom)
         {
             if (vomiting) Pool.Spawn(PoisonEffect, Transform.Position, Quaternion.Identity);
         }

@@ -91,7 +91,7 @@ public sealed class TrapMove : Component
     {
         if (other.Object.Tag != ChangeTag) return;
         var session = NetSession.Of(Game);
-        if (netView is null || session.OfflineMode || !session.InRoom) RPCChangeMovement();
+        if (netView is null || !session.InOnlineRoom) RPCChangeMovement();
         else if (session.IsHost) netView.Call(nameof(RPCChangeMovement), CallTarget.AllViaServer);
     }
 
@@ -118,7 +118,7 @@ public sealed class TrapMove : Component
         get
         {
             var session = NetSession.Of(Game);
-            return netView is null || session.OfflineMode || !session.InRoom || session.IsHost;
+            return netView is null || !session.InOnlineRoom || session.IsHost;
         }
     }
 

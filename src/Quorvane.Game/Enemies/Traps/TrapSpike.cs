@@ -68,7 +68,7 @@ public sealed class TrapSpike : Component
     private void Send(bool isUp)
     {
         var session = NetSession.Of(Game);
-        if (netView is null || session.OfflineMode || !session.InRoom) RPCStartSpine(isUp);
+        if (netView is null || !session.InOnlineRoom) RPCStartSpine(isUp);
         else if (session.IsHost) netView.Call(nameof(RPCStartSpine), CallTarget.AllViaServer, isUp);
     }
 }

@@ -43,7 +43,7 @@ public sealed class BuffCreateObject : Buff
         if (!Activated || objectToInstantiate is null || control.charModel is not { } holder) return;
         var at = holder.Transform.Position + new Vector3(0f, heightModifier, 0f);
         var session = NetSession.Of(Game);
-        instance = session.OfflineMode || !session.InRoom
+        instance = !session.InOnlineRoom
             ? SceneObject.Instantiate(objectToInstantiate, at, Quaternion.Identity)
             : session.Instantiate(objectToInstantiate.Name, at, Quaternion.Identity);
         if (instance is null) return;

@@ -6,5 +6,5 @@ namespace Quorvane.Game.Enemies;
 internal static class TurretCalls
 {
     /// <summary>True when the turret's calls run here directly (offline, or outside a room).</summary>
-    public static bool Local(NetView? view, NetSession session) => view is null || session.OfflineMode || !session.InRoom;
+    public static bool Local(NetView? view, NetSession session) => view is null || !session.InOnlineRoom;
 }

@@ -179,7 +179,7 @@ public sealed partial class StateControlEnemy : Component
     private CharModel? holdHero;
 
     /// <summary>Online: the zombie is an object of a room, decided by its host.</summary>
-    public bool Online => netView is not null && (session ??= NetSession.Of(Game)) is { OfflineMode: false, InRoom: true };
+    public bool Online => netView is not null && (session ??= NetSession.Of(Game)).InOnlineRoom;
 
     /// <summary>This client runs the machine: offline always, online the host.</summary>
     public bool Decides => !Online || session!.IsHost;

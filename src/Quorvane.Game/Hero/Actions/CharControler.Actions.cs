@@ -14,7 +14,7 @@ public sealed partial class CharControler
     private MeleeWeapon? subscribedMelee;
 
     /// <summary>Outside a networking room the hero's calls run here at once.</summary>
-    private bool OutsideRoom => charModel?.netView is null || NetSession.Of(Game).OfflineMode || !NetSession.Of(Game).InRoom;
+    private bool OutsideRoom => charModel?.netView is null || !NetSession.Of(Game).InOnlineRoom;
 
     /// <summary>The fire request: the gun starts while the hero plays and the match is not paused.</summary>
     public void FireChar()

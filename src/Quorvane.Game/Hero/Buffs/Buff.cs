@@ -113,7 +113,7 @@ public class Buff : Component
         onBuffEnded?.Invoke();
         // A copy granted to an inactive hero has no controller yet; its list still lets it go.
         (controller ?? listedBy)?.DestroyBuff(this);
-        if (netView is null || NetSession.Of(Game).OfflineMode || !NetSession.Of(Game).InRoom) Destroy(Object);
+        if (netView is null || !NetSession.Of(Game).InOnlineRoom) Destroy(Object);
         else if (netView.IsMine) NetSession.Of(Game).Destroy(Object);
     }
 }

@@ -58,7 +58,7 @@ public sealed class DropItem : Component
         randomDrop = roll;
         if (roll >= chanceCoinDrop || coin is null) return null;
         var at = (coinSpawn ?? Transform).Position;
-        if (Network.OfflineMode || !Network.InRoom) return Instantiate(coin, at, Quaternion.Identity);
+        if (!Network.InOnlineRoom) return Instantiate(coin, at, Quaternion.Identity);
         return Network.IsHost ? Network.InstantiateRoomObject(coin.Name, at, Quaternion.Identity) : null;
     }
 }

@@ -57,7 +57,7 @@ public sealed class InteractiveDrop : BreakableProp
     protected override void Break()
     {
         if (meshRender is not null) meshRender.Enabled = false;
-        if (Network.OfflineMode || !Network.Session.InRoom) Drop(Game.Rng.Value, local: true);
+        if (!Network.InOnlineRoom) Drop(Game.Rng.Value, local: true);
         else if (Network.IsHost) Drop(Game.Rng.Value, local: false);
         SceneObject? last = null;
         for (var i = 0; i < changeDrop && explosionPart.Length > 0; i++) last = Pool.Spawn(explosionPart, Transform.Position, Quaternion.Identity) ?? last;

@@ -63,7 +63,7 @@ public abstract class Ultimate : Component
     /// <summary>Sends the power's call to every client through the server; offline it runs here.</summary>
     protected void Send()
     {
-        if (netView is null || Network.OfflineMode || !Network.InRoom) Receive(boundHero);
+        if (netView is null || !Network.InOnlineRoom) Receive(boundHero);
         else netView.Call(CallName, CallTarget.AllViaServer);
     }
 

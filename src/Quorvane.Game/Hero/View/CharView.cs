@@ -126,7 +126,7 @@ public sealed partial class CharView : Component
     private NetSession Session => NetSession.Of(Game);
 
     /// <summary>Offline mode, or a stage outside any room: no one else to build the look for.</summary>
-    private bool Offline => Session.OfflineMode || !Session.InRoom;
+    private bool Offline => !Session.InOnlineRoom;
 
     private bool IsBot => charModel?.isBot ?? false;
 

@@ -121,5 +121,5 @@ public sealed class GasCloud : Component
         else netView.CallBuffered(nameof(GasRandomizePosition), CallTarget.AllViaServer, Buffering.ReplaceLast, randomizePosition);
     }
 
-    private static bool IsHost => Network.OfflineMode || !Network.InRoom || Network.IsHost;
+    private static bool IsHost => !Network.InOnlineRoom || Network.IsHost;
 }

@@ -6,6 +6,7 @@ using Quorvane.Game.Hero;
 using Quorvane.Game.Match;
 using Quorvane.Game.Tests.Support;
 using Quorvane.Net;
+using Quorvane.Net.Protocol;
 using Xunit;
 
 namespace Quorvane.Game.Tests.Enemies.Bots;
@@ -132,5 +133,72 @@ public sealed class BotNetworkTests
         Assert.Contains(Spawns, p => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) < 0.3f);
         Assert.All(all, c => Assert.True(Vector3.Distance(at, c.Get(() => On(c).Transform.Position)) < 0.3f));
         Assert.All(all, c => Assert.Equal("Patrol", c.Get(() => On(c).currentState!.nameState)));
+    }
+
+    [Fact]
+    public void TheHostSendsASwitchOncePerRoundTripAndALateJoinerGetsTheCurrentStateAlone()
+    {
+        using var cluster = new SignedInCluster();
+        cluster.UseTemplate("HeroBot");
+        foreach (var body in new[] { "Mike", "Jenny", "Tessa", "Claude" }) cluster.UseTemplate(body);
+        var clients = cluster.Room("Ann", "Ben");
+        var host = clients[0];
+        foreach (var c in clients) Arena(c);
+        var bot = host.Get(() => host.Session.InstantiateRoomObject("HeroBot", new Vector3(0, 0, -6), Quaternion.Identity)!);
+        cluster.Cluster.RunSeconds(1.5);
+        BotControl On(SignedInClient c) => SignedInCluster.CopyOn<BotControl>(c, bot);
+        string State(SignedInClient c) => c.Get(() => On(c).currentState!.nameState);
+
+        // A switch takes a round trip of several ticks, during which the machine keeps asking for it.
+        host.Client.Link.Delay = TimeSpan.FromSeconds(0.05);
+        var sent = new List<string>();
+        host.Client.Transport!.Sending += (bytes, _) =>
+        {
+            if (MessageCodec.TryDecodeFromClient(bytes, out var m, out string? _) && m is CallMessage { Method: nameof(BotControl.RPCTransitionToState) } call)
+            {
+                sent.Add(call.Args[0].AsString);
+            }
+        };
+
+        // 300 ticks of every client asking twice a tick for the state of the schedule, as two transitions
+        // naming one state do; at tick 120 a second switch in the same tick overrides the first.
+        string[] schedule = ["Patrol", "Follow", "Shot", "Patrol", "Follow", "Shot"];
+        for (var t = 0; t < 300; t++)
+        {
+            var name = schedule[t / 50];
+            foreach (var c in clients)
+            {
+                c.Do(() =>
+                {
+                    var b = On(c);
+                    if (t == 120) b.TransitionToState(b.statesDictionary["Dead"]);
+                    b.TransitionToState(b.statesDictionary[name]);
+                    b.TransitionToState(b.statesDictionary[name]);
+                });
+            }
+            cluster.Cluster.Step();
+        }
+        cluster.Cluster.RunSeconds(0.5);
+        // A switch asked again after it came back is sent again (every client enters it again, as offline),
+        // so the sends follow the round trips, not the 600 asks.
+        Assert.InRange(sent.Count, 8, 120);
+        var changes = sent.Where((s, i) => i == 0 || s != sent[i - 1]).ToList();
+        Assert.Equal(["Patrol", "Follow", "Shot", "Dead", "Shot", "Patrol", "Follow", "Shot"], changes);
+        Assert.All(clients, c => Assert.Equal("Shot", State(c)));
+
+        var late = cluster.Add("Cid");
+        var replayed = new List<string>();
+        late.Client.Transport!.Receiving += (bytes, _) =>
+        {
+            if (MessageCodec.TryDecodeFromService(bytes, out var m, out string? _) && m is CallDeliveredMessage { Method: nameof(BotControl.RPCTransitionToState) } call)
+            {
+                replayed.Add(call.Args[0].AsString);
+            }
+        };
+        cluster.EnterRoom(late);
+        Arena(late);
+        cluster.Cluster.RunSeconds(0.5);
+        Assert.Equal(["Shot"], replayed);
+        Assert.Equal("Shot", State(late));
     }
 }

@@ -98,7 +98,7 @@ public sealed class BotShuffle : Component
         };
         randomSkinsWeapons = Rng.Range(0, 3);
         var session = NetSession.Of(Game);
-        if (netView is null || session.OfflineMode || !session.InRoom)
+        if (netView is null || !session.InOnlineRoom)
         {
             RPCShuffleHero(randomChosenHero, randomChosenSkin);
             RPCShuffleWeapon(randomWeapons, randomSkinsWeapons);
