@@ -96,4 +96,51 @@ public sealed class MatchContentTests
             Assert.True(grid.IsWalkable(point.Position), $"spawn point '{point.Object.Name}' at {point.Position} stands off the walkable ground");
         }
     }
+
+    [Fact]
+    public void EveryMatchSceneNamesItsOwnModeForTheResults()
+    {
+        var names = new Dictionary<string, string>();
+        foreach (var scene in RepoContent.Database.SceneNames)
+        {
+            if (InScene<MultiplayerMatch>(scene) is [var match]) names[scene] = match.modeName;
+        }
+        Assert.All(names, pair => Assert.False(string.IsNullOrWhiteSpace(pair.Value), $"'{pair.Key}' names no mode"));
+        var shared = names.GroupBy(p => p.Value).Where(g => g.Count() > 1).Select(g => $"{g.Key}: {string.Join(", ", g.Select(p => p.Key))}");
+        Assert.Empty(shared);
+    }
+
+    [Theory]
+    [MemberData(nameof(MatchScenes))]
+    public void EveryMatchSceneGivesItsBotsWaypointsOnWalkableGround(string scene)
+    {
+        // A bot patrols the scene's waypoints until it meets a hero: without them it stands where it was made.
+        using var game = Loaded(scene);
+        if (Found<Quorvane.Game.Enemies.MultiplayerBotHandler>(game).Count == 0) return;
+        var points = Found<Quorvane.Game.Enemies.WayPoints>(game);
+        Assert.True(points.Count >= 2, $"'{scene}' makes bots but has {points.Count} waypoints");
+        var grid = NavWorld.Of(game.Instance).Grid;
+        Assert.All(points, p => Assert.True(grid.IsWalkable(p.Transform.Position), $"waypoint '{p.Object.Name}' stands off the walkable ground"));
+    }
+
+    public static TheoryData<string> FollowCameraScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in RepoContent.Database.SceneNames.Where(n => InScene<Quorvane.Game.Hero.SmoothFollow>(n).Count > 0)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FollowCameraScenes))]
+    public void EveryFollowCameraLooksAlongTheMoveSticksView(string scene)
+    {
+        // The move stick's up walks the hero along the view's yaw: a camera turned otherwise makes W walk
+        // off the screen's up. The rig also sits behind the hero along that yaw, so it looks at it.
+        var follow = Assert.Single(InScene<Quorvane.Game.Hero.SmoothFollow>(scene));
+        var forward = follow.Transform.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg;
+        Assert.Equal(Quorvane.Game.Hero.CharControler.ViewYaw, yaw, 1f);
+        var behind = Vector2.Normalize(new Vector2(-follow.offset.X, -follow.offset.Z));
+        Assert.Equal(1f, Vector2.Dot(behind, Vector2.Normalize(new Vector2(forward.X, forward.Z))), 0.01f);
+    }
 }

@@ -56,7 +56,7 @@ public sealed class LiteNetLibClientTransport : IClientTransport
                 reader.Recycle();
                 if (!_closedByUs)
                 {
-                    _handler?.OnReceived(bytes, method == DeliveryMethod.Sequenced ? NetChannel.Sequenced : NetChannel.ReliableOrdered);
+                    _handler?.OnReceived(bytes, Channels.ChannelOf(method));
                 }
             };
             _manager = new LiteNetManager(listener)
@@ -116,7 +116,7 @@ public sealed class LiteNetLibClientTransport : IClientTransport
             {
                 continue;
             }
-            peer.Send(item.Message, item.Channel == NetChannel.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+            peer.Send(item.Message, Channels.MethodOf(item.Channel));
             any = true;
         }
         if (any)

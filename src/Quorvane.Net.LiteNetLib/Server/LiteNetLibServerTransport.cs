@@ -75,7 +75,7 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
                 {
                     var bytes = reader.GetRemainingBytes();
                     reader.Recycle();
-                    var channel = method == DeliveryMethod.Sequenced ? NetChannel.Sequenced : NetChannel.ReliableOrdered;
+                    var channel = Channels.ChannelOf(method);
                     Queue(h => h.OnReceived(peer.Id, bytes, channel));
                 };
                 _manager = new LiteNetManager(listener, _fragments)
@@ -106,7 +106,7 @@ public sealed class LiteNetLibServerTransport : IServerTransport, IDisposable
     {
         if (_peers.TryGetValue(connectionId, out var peer) && !_closing.Contains(connectionId))
         {
-            peer.Send(message, channel == NetChannel.Sequenced ? DeliveryMethod.Sequenced : DeliveryMethod.ReliableOrdered);
+            peer.Send(message, Channels.MethodOf(channel));
             _sentThisPass = true;
         }
     }

@@ -31,6 +31,30 @@ public sealed class OnlineHudTests
         Assert.Equal("01:15", ana.Get(() => OnlineStage.Hud(ana).timeCounter!.text));
     }
 
+    [Fact]
+    public void AMatchWithoutAClockHidesIt()
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2,
+            dress: (_, match) => match.GetComponent<MultiplayerMatch>()!.isTimed = false);
+        var ana = stage.Join("Ana");
+        Assert.False(ana.Get(() => OnlineStage.Hud(ana).timeCounter!.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheMarkersPastEachSidesCountFade()
+    {
+        using var game = Quorvane.Testing.TestGame.Create();
+        using (game.Enter())
+        {
+            var hud = SceneObject.Create("MultiplayerUI").AddComponent<MultiplayerUI>();
+            static List<Image> Row(int n) => Enumerable.Range(0, n).Select(i => SceneObject.Create("Marker" + i).AddComponent<Image>()).ToList();
+            (hud.t1KillFeedbacks, hud.t2KillFeedbacks) = (Row(5), Row(5));
+            hud.SetKillText(3, 5);
+            Assert.Equal(new[] { 1f, 1f, 1f, MultiplayerUI.UnmarkedAlpha, MultiplayerUI.UnmarkedAlpha }, hud.t1KillFeedbacks.Select(m => m.Alpha));
+            Assert.All(hud.t2KillFeedbacks, m => Assert.Equal(1f, m.Alpha));
+        }
+    }
+
     /// <summary>Kills by the local player at these seconds: the count after the last and the banner shown.</summary>
     [Theory]
     [InlineData(new[] { 0.0, 5.0 }, 2, "DoubleKill")]
@@ -147,5 +171,27 @@ public sealed class OnlineHudTests
         Assert.Equal(before + (fame ? defeat : 0), ana.Account.Balance(Currencies.Fame));
         Assert.Equal(coinsBefore, ana.Account.Balance(Currencies.Coin));
         Assert.Single(ana.Game.LogsContaining($"GRANTING CURRENCY + {defeat} 0"));
+    }
+
+    /// <summary>The results replace the end panel, whose panel and amounts would otherwise show behind them.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEndPanelAndItsAmountsCloseWhenTheResultsOpen(bool victory)
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2);
+        var ana = stage.Join("Ana");
+        var hud = OnlineStage.Hud(ana);
+        var panel = ana.Get(() => victory ? hud.victoryPanel! : hud.defeatPanel!);
+        ana.Do(() =>
+        {
+            if (victory) hud.StartVictory(100, 50);
+            else hud.StartDefeat(0, 10);
+        });
+        Assert.True(ana.Get(() => panel.ActiveSelf && hud.rewardsPanel!.ActiveSelf));
+        stage.Cluster.RunSeconds(MultiplayerUI.ResultsDelay + 0.2);
+
+        Assert.False(ana.Get(() => hud.victoryPanel!.ActiveSelf || hud.defeatPanel!.ActiveSelf || hud.rewardsPanel!.ActiveSelf));
+        Assert.Equal(("", ""), ana.Get(() => (hud.rewardGold!.text, hud.rewardEXP!.text)));
     }
 }

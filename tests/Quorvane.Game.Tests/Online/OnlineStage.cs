@@ -83,11 +83,13 @@ internal sealed class OnlineStage : IDisposable
         hud.deathScreen = Hidden(scene, "Death");
         hud.deathCountdownLabel = scene.CreateObject("DeathCountdown").AddComponent<Label>();
         hud.timeCounter = scene.CreateObject("Clock").AddComponent<Label>();
+        hud.rewardsPanel = Hidden(scene, "Rewards");
         hud.rewardGold = scene.CreateObject("RewardGold").AddComponent<Label>();
         hud.rewardEXP = scene.CreateObject("RewardExperience").AddComponent<Label>();
         hud.doubleKillGO = Hidden(scene, "DoubleKill");
         hud.tripleKillGO = Hidden(scene, "TripleKill");
         hud.ultraKillGO = Hidden(scene, "UltraKill");
+        hud.victoryPanel = Hidden(scene, "Victory");
         hud.defeatPanel = Hidden(scene, "Defeat");
 
         var tick = scene.CreateObject("MasterTick");

@@ -37,6 +37,9 @@ public sealed class BattleRoyaleTests
         var boRules = RoyaleStage.Rules(bo);
         Assert.Equal((2, MatchState.STARTED), bo.Get(() => (boRules.placement, MatchFSM.state)));
         Assert.Equal((false, (150, 75)), bo.Get(() => (RoyaleStage.Results(bo).victory!.Value, RoyaleStage.Results(bo).reward!.Value)));
+        Assert.Equal("ROYALE Position: 2", bo.Get(() => RoyaleStage.Results(bo).title));
+        // The results replace the end panel on both sides.
+        Assert.All(new[] { ana, bo }, c => Assert.False(c.Get(() => OnlineStage.Hud(c).victoryPanel!.ActiveSelf || OnlineStage.Hud(c).defeatPanel!.ActiveSelf)));
 
         // Later counts of 1 end nothing more: each grant goes out once.
         stage.Cluster.RunSeconds(7);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Quorvane.Net.LiteNetLib;
@@ -58,5 +59,65 @@ public sealed class UdpTransportLoopbackTests
         t.Connect(probe);
         await Assert.ThrowsAsync<InvalidOperationException>(probe.Connected);
         Assert.StartsWith("ConnectFailed", probe.DisconnectCause);
+    }
+
+    [Fact]
+    public async Task EachChannelArrivesAsTheChannelItWasSentOnBothWays()
+    {
+        // The service limits the reliable channel's rate only: a sequenced state taken for reliable counts
+        // against it, and a host with many moving objects is cut off.
+        using var thread = new NetworkThread();
+        var server = new ChannelRecorder();
+        using var transport = new LiteNetLibServerTransport(thread);
+        transport.Start(server, IPAddress.Loopback, 0);
+        var client = new ChannelRecorder();
+        using var link = new LiteNetLibClientTransport(thread, "127.0.0.1", transport.Port);
+        link.Connect(client);
+        var connection = await server.Connection.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        await client.Linked.Task.WaitAsync(TimeSpan.FromSeconds(10));
+
+        // Each message carries the channel it is sent on.
+        foreach (var channel in new[] { NetChannel.Sequenced, NetChannel.ReliableOrdered })
+        {
+            link.Send([(byte)channel], channel);
+            link.Flush();
+            transport.Send(connection, [(byte)channel], channel);
+        }
+
+        foreach (var recorder in new[] { server, client })
+        {
+            var arrived = await recorder.Take(2);
+            Assert.Equal(2, arrived.Length);
+            Assert.All(arrived, m => Assert.Equal(m.SentOn, m.ArrivedOn));
+        }
+    }
+
+    /// <summary>What arrived: the channel named in the payload and the channel it arrived on.</summary>
+    private sealed class ChannelRecorder : IServerTransportHandler, IClientTransportHandler
+    {
+        private readonly BlockingCollection<(NetChannel SentOn, NetChannel ArrivedOn)> _arrived = new();
+
+        public TaskCompletionSource<int> Connection { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public TaskCompletionSource Linked { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void OnConnected(int connectionId) => Connection.TrySetResult(connectionId);
+
+        public void OnConnected() => Linked.TrySetResult();
+
+        public void OnReceived(int connectionId, ReadOnlyMemory<byte> message, NetChannel channel) => _arrived.Add(((NetChannel)message.Span[0], channel));
+
+        public void OnReceived(byte[] message, NetChannel channel) => _arrived.Add(((NetChannel)message[0], channel));
+
+        public void OnDisconnected(int connectionId, string reason) { }
+
+        public void OnDisconnected(string cause) { }
+
+        public Task<(NetChannel SentOn, NetChannel ArrivedOn)[]> Take(int count) => Task.Run(() =>
+        {
+            var taken = new List<(NetChannel, NetChannel)>();
+            while (taken.Count < count && _arrived.TryTake(out var m, TimeSpan.FromSeconds(10))) taken.Add(m);
+            return taken.ToArray();
+        });
     }
 }

@@ -300,19 +300,26 @@ public sealed partial class BotControl : Component, IStateSwitch<BotStates>
         subscribed = false;
     }
 
+    // A name no other listed bot carries, while the server's names leave one free: two bots of a match
+    // under one name would make the kill feed and the results ambiguous.
     private void DrawName()
     {
-        BotName = RandomName();
-        if (Find.First<MultiplayerBotHandler>() is not { } handler) return;
-        foreach (var bot in handler.bots)
+        var taken = new HashSet<string>();
+        if (Find.First<MultiplayerBotHandler>() is { } handler)
         {
-            if (bot.Alive() && bot.BotName == BotName) BotName = RandomName();
+            foreach (var bot in handler.bots)
+            {
+                if (bot != this && bot.Alive()) taken.Add(bot.BotName);
+            }
         }
+        BotName = RandomName(taken);
     }
 
-    private string RandomName()
+    private string RandomName(IReadOnlySet<string> taken)
     {
         var names = PropertiesData.Exists ? PropertiesData.Instance.botNames : Array.Empty<string>();
+        var free = names.Where(n => !taken.Contains(n)).ToArray();
+        if (free.Length > 0) names = free;
         if (names.Length > 0) return names[Rng.Range(0, names.Length)];
         Log.Warning(MatchLog.Channel, $"No bot names from the server; '{Object.Name}' is named '{FallbackName}'.");
         return FallbackName;

@@ -144,11 +144,23 @@ public sealed partial class MultiplayerUI
         gamePanel?.SetActive(false);
         smilePanel?.SetActive(false);
         panel?.SetActive(true);
+        rewardsPanel?.SetActive(true);
+    }
+
+    /// <summary>The results take the end panel's place: the panel and its amounts would show through them.</summary>
+    public void CloseEndPanels()
+    {
+        victoryPanel?.SetActive(false);
+        defeatPanel?.SetActive(false);
+        rewardsPanel?.SetActive(false);
+        if (rewardGold is not null) rewardGold.text = "";
+        if (rewardEXP is not null) rewardEXP.text = "";
     }
 
     private IEnumerator EndCountdown(int coins, int experience)
     {
         yield return Wait.Seconds(ResultsDelay);
+        CloseEndPanels();
         multiplayerMatch?.ShowResultsScreen();
         yield return Wait.Seconds(GrantDelay);
         if (victory || EarnsDefeatExperience) CurrencyManager.Instance.GrantCurrency(experience, CurrencyType.FAME);

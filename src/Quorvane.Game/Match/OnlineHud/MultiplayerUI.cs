@@ -24,6 +24,9 @@ public sealed partial class MultiplayerUI : Component
     /// <summary>The term shown for a <see cref="StageKiller"/>.</summary>
     public const string StageKillTerm = KillFeedback.StageKillTerm;
 
+    /// <summary>The opacity of a kill marker past its side's count.</summary>
+    public const float UnmarkedAlpha = 0.25f;
+
     /// <summary>The term before the respawn countdown's number.</summary>
     public const string RevivingInTerm = "revivingIn";
 
@@ -117,6 +120,9 @@ public sealed partial class MultiplayerUI : Component
     /// <summary>The sound of each kill by the local player.</summary>
     public AudioClip? killSfx;
 
+    /// <summary>The line of the end panels' rewards (the amounts and their captions); shown with an end panel.</summary>
+    public SceneObject? rewardsPanel;
+
     /// <summary>The coin reward on the end panels.</summary>
     public Label? rewardGold;
 
@@ -177,6 +183,8 @@ public sealed partial class MultiplayerUI : Component
             SetTimer(match.matchDuration);
             MatchFSM.onGameTimeCount += SetTimer;
         }
+        // A match without a clock (the battle royale, the cargo escort) shows none rather than a still 00:00.
+        else if (multiplayerMatch is not null) timeCounter?.Object.SetActive(false);
     }
 
     /// <inheritdoc/>
@@ -271,7 +279,10 @@ public sealed partial class MultiplayerUI : Component
     {
         for (var i = 0; i < markers.Count; i++)
         {
-            if (markers[i] is { } marker) marker.Sprite = i < count ? killFeedbackMarked : killFeedbackUnmarked;
+            if (markers[i] is not { } marker) continue;
+            marker.Sprite = i < count ? killFeedbackMarked : killFeedbackUnmarked;
+            // The two looks may be one picture (or none): the markers past the count also fade.
+            marker.Alpha = i < count ? 1f : UnmarkedAlpha;
         }
     }
 }

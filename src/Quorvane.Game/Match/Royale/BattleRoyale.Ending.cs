@@ -53,6 +53,10 @@ public sealed partial class BattleRoyale
         StartRoutine(LoseMatchRoutine());
     }
 
+    /// <summary>The title of a lost match: the mode's name, then the placement after a space.</summary>
+    public static string LossTitle(string mode, int placement) =>
+        mode + " " + Localization.Text(PositionTerm) + ": " + placement.ToString(CultureInfo.InvariantCulture);
+
     private static int LocalKills() => Network.LocalPlayer?.GetInt(RoomNames.Kills) ?? 0;
 
     private string ModeName => multiplayerMatch?.modeName ?? "";
@@ -71,6 +75,7 @@ public sealed partial class BattleRoyale
         ui?.victoryPanel?.SetActive(true);
         yield return Wait.Seconds(PanelSeconds);
         MatchFSM.ChangeHostClientifAvailble();
+        ui?.CloseEndPanels();
         resultsScreen?.SetResults(ModeName + VictoryTitle);
         resultsScreen?.SetupReward(won.Coins, won.Fame);
         resultsScreen?.SetPanelVictory(true);
@@ -92,7 +97,8 @@ public sealed partial class BattleRoyale
         ui?.defeatPanel?.SetActive(true);
         yield return Wait.Seconds(PanelSeconds);
         MatchFSM.ChangeHostClientifAvailble();
-        resultsScreen?.SetResults(ModeName + Localization.Text(PositionTerm) + ": " + placement.ToString(CultureInfo.InvariantCulture));
+        ui?.CloseEndPanels();
+        resultsScreen?.SetResults(LossTitle(ModeName, placement));
         yield return Wait.Seconds(GrantSeconds);
         var lost = RoyaleReward.Loss(meta.EXPRewardBR, meta.goldRewardBR, placement, kills, AccountData.Instance.level, meta.defeatEXP);
         reward = lost;

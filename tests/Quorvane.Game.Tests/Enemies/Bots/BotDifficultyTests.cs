@@ -1,4 +1,5 @@
 using Quorvane.Engine;
+using Quorvane.Game.Data;
 using Quorvane.Game.Enemies;
 using Quorvane.Game.Hero;
 using Xunit;
@@ -98,5 +99,23 @@ public sealed class BotDifficultyTests
         var bot = stage.Bot(0, 0);
         Assert.Equal(BotControl.FallbackName, stage.Get(() => bot.BotName));
         Assert.NotEmpty(stage.Game.LogsContaining("No bot names from the server"));
+    }
+
+    [Fact]
+    public void BotsOfOneMatchTakeDifferentNamesWhileTheServerHasEnough()
+    {
+        using var stage = new BotStage();
+        var names = new[] { "Zed", "Yas", "Xia" };
+        MultiplayerBotHandler handler = null!;
+        stage.Do(() =>
+        {
+            PropertiesData.Instance.botNames = names;
+            handler = SceneObject.Create("BotHandler").AddComponent<MultiplayerBotHandler>();
+        });
+        // Each bot is listed before it starts, as the handler lists the bots it makes.
+        var bots = Enumerable.Range(0, 3).Select(i => stage.Bot(3f * i, 0, before: _ => handler.RefreshBots())).ToList();
+
+        var taken = stage.Get(() => bots.Select(b => b.BotName).ToList());
+        Assert.Equal(names.Order(), taken.Order());
     }
 }

@@ -55,9 +55,13 @@ public sealed class CountdownTests
         var ui = stage.Get(() => stage.Hud.GetComponent<StartUI>()!);
         stage.Do(ui.StartCountdown);
         string Caption() => stage.Get(() => ui.caption!.Text);
+        // The banner reads as its caption alone: a sprite path without an image file draws its first letters.
+        var sprites = new List<string>();
+        string Picture() => stage.Get(() => ui.spriteImage!.Sprite);
         stage.Game.RunSeconds(1.5f);
         Assert.True(stage.Get(() => stage.Hud.fakeLoading!.ActiveSelf));
         Assert.Equal("GET READY", Caption());
+        sprites.Add(Picture());
         stage.Game.RunSeconds(1f);
         Assert.False(stage.Get(() => stage.Hud.fakeLoading!.ActiveSelf));
         var captions = new List<string>();
@@ -65,10 +69,13 @@ public sealed class CountdownTests
         {
             stage.Game.RunSeconds(step);
             captions.Add(Caption());
+            sprites.Add(Picture());
         }
         Assert.Equal(new[] { "3", "2", "1" }, captions);
         stage.Game.RunSeconds(0.5f);
         Assert.Equal("FIGHT!", Caption());
+        sprites.Add(Picture());
+        Assert.All(sprites, sprite => Assert.Equal("", sprite));
         Assert.Equal(ui.spriteReady, stage.Get(() => ui.spriteImage!.Sprite));
     }
 }

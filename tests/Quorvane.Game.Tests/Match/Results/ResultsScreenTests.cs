@@ -44,6 +44,28 @@ public sealed class ResultsScreenTests
     }
 
     [Theory]
+    // A match screen's template, a hero skin's catalogue id and the name its icons caption it by.
+    [InlineData("Match/ResultsScreen", "5ac7af7d7f45b87c8afb0101", "Mike")]
+    [InlineData("Match/ResultsScreen", "5ac7af7d7f45b87c8afb0402", "Viking")]
+    [InlineData("Match/RoyaleResults", "5ac7af7d7f45b87c8afb0203", "Pilot")]
+    [InlineData("Match/TeamFormationScreen", "5ac7af7d7f45b87c8afb0401", "Claude")]
+    public void TheHeroIconsOfTheMatchScreensCaptionASkinByItsName(string template, string skin, string caption)
+    {
+        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, ContentDb.Value));
+        using (game.Enter())
+        {
+            var screen = Component.Instantiate(Content.Load<SceneObject>(template)!);
+            var icons = screen.GetComponentsInChildren<IconChanger>(includeInactive: true);
+            Assert.NotEmpty(icons);
+            foreach (var icon in icons)
+            {
+                icon.SetIcon(skin);
+                Assert.Equal(caption, icon.text1!.Text.Trim());
+            }
+        }
+    }
+
+    [Theory]
     // victory, daily wins, seconds from now to the chest's refresh time, chest due
     [InlineData(true, 3, -1, true)]
     [InlineData(false, 5, -1, false)]   // a defeat never shows the chest

@@ -41,4 +41,41 @@ public sealed class RoyaleResultsTests
         Assert.Equal(stored == 1, game.Get(AudioManager.IsMuteSFX));
         Assert.Equal(stored, game.Get(() => DeviceStore.GetInt(AudioManager.SFX_MUTE_KEY)));
     }
+
+    [Fact]
+    public void ThePlainRewardPanelShowsBothAmountsInsideIt()
+    {
+        using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, ContentDb.Value));
+        game.Do(() =>
+        {
+            var canvas = SceneObject.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var screen = SceneObject.Instantiate(Content.Load<SceneObject>("Match/RoyaleResults")!);
+            screen.Transform.SetParent(canvas.Transform, keepWorld: false);
+            var results = screen.GetComponent<RoyaleResults>()!;
+            results.SetupReward(150, 75);
+            results.CloseMatch();
+            results.SetPanelVictory(false);
+            UiSystem.Of(game.Instance).Layout();
+
+            var (panelMin, panelMax) = Box(results.panelRewards!);
+            foreach (var (label, text) in new[] { (results.expReward2!, "75"), (results.goldReward2!, "150") })
+            {
+                Assert.True(label.Object.ActiveInHierarchy);
+                Assert.Equal(text, label.text);
+                var (min, max) = Box(label.Object);
+                Assert.True(min.X >= panelMin.X && min.Y >= panelMin.Y && max.X <= panelMax.X && max.Y <= panelMax.Y,
+                    $"{label.Object.Name} {min}-{max} outside the panel {panelMin}-{panelMax}");
+            }
+        });
+    }
+
+    private static readonly Lazy<ContentDatabase> ContentDb = new(() =>
+        ContentDatabase.Load(Path.Combine(RepoPaths.Root, "content"), GameContentTypes.Create()));
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(SceneObject obj)
+    {
+        var corners = obj.GetComponent<UiRect>()!.CanvasCorners();
+        return (System.Numerics.Vector2.Min(corners[0], corners[2]), System.Numerics.Vector2.Max(corners[0], corners[2]));
+    }
 }
