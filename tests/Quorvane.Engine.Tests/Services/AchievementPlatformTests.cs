@@ -151,6 +151,32 @@ public sealed class AchievementPlatformTests : IDisposable
         Assert.Null(platform.ScreenOverlay);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALongListScrollsUnderTheWheelWhereverThePointerRestsOnIt(bool templates)
+    {
+        using var game = TestGame.Create(setup: i => { if (templates) ServiceTemplates.Attach(i); });
+        SignIn(game);
+        var platform = AchievementPlatform.Of(game.Instance);
+        using (game.Enter())
+        {
+            for (var i = 0; i < 30; i++) platform.DeclareAchievement("a" + i, "Achievement " + i);
+            AchievementService.ShowAchievementsUI();
+        }
+        var list = platform.ScreenOverlay!.Transform.FindChild("Window/List")!.Object.GetComponent<ScrollList>()!;
+        Assert.True(list.MaxOffset > 0f);
+        // The middle of the list, between a row's name and its value: only text lies under the pointer.
+        using (game.Enter())
+        {
+            var device = InputSystem.Of(game.Instance).Device;
+            device.Mouse(new System.Numerics.Vector2(640f, 360f), false);
+            device.Scroll(-2f);
+        }
+        game.RunTicks(1);
+        Assert.True(list.Offset > 0f);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);

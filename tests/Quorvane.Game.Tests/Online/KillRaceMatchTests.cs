@@ -63,6 +63,28 @@ public sealed class KillRaceMatchTests
         Assert.Equal(MatchState.ENDED, ana.Get(() => MatchFSM.state));
     }
 
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("freeze")]
+    public void WhenTheHostGoesMidMatchThePlayerLeftAloneWinsAsTheNewHost(string way)
+    {
+        using var stage = new OnlineStage(playersCountToFind: 2, dress: KillRace);
+        var ana = stage.Join("Ana");
+        var bruno = stage.Join("Bruno");
+        stage.Cluster.RunUntil(() => bruno.Get(() => MatchFSM.state) == MatchState.STARTED, 20, "the start");
+        stage.Cluster.RunSeconds(4);
+        var team = bruno.Get(() => OnlineStage.Match(bruno).charModel!.team);
+        if (way == "leave") ana.Do(() => ana.Session.LeaveRoom());
+        else ana.Client.Freeze();
+        stage.Cluster.RunUntil(() => bruno.Get(() => OnlineStage.Match(bruno).hasEnded), 8, "the end of the match");
+        Assert.True(bruno.Get(() => Quorvane.Net.Network.IsHost));
+        Assert.Equal(team, bruno.Get(() => OnlineStage.Match(bruno).winnerID));
+        // The new host's start routine finds the match past its set-up: no bot for the freed place, no countdown.
+        stage.Cluster.RunSeconds(3);
+        Assert.DoesNotContain(OnlineStage.Heroes(bruno), h => h.isBot);
+        Assert.Equal(MatchState.ENDED, bruno.Get(() => MatchFSM.state));
+    }
+
     [Fact]
     public void AHumanWhoKillsTheBotFiveTimesWinsReportsTheResultOnceAndIsPaidOneSecondAfterTheResults()
     {

@@ -68,6 +68,8 @@ public sealed class LevelUpPopupTests
             // The weapon list is not shown; the weapon skin follows the heroes.
             Assert.Equal(new string?[] { HeroA, HeroB, WeaponSkin, null, null, null }, SlotIds(popup));
             Assert.Equal("Jenny", Text(popup, "Window/Rewards/Slot0/Caption").Trim());
+            // A skin is captioned by its name in the player's language, not by its id.
+            Assert.Equal("Pistol Frost", Text(popup, "Window/Rewards/Slot2/Caption").Trim());
             Assert.True(popup.Transform.FindChild("Window/Rewards")!.Object.ActiveSelf);
             Assert.Equal(1, DeviceStore.GetInt(DeviceKeys.HeroAlert));
             Assert.Equal(1, DeviceStore.GetInt(DeviceKeys.WeaponAlert));

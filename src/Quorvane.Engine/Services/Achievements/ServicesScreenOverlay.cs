@@ -42,6 +42,8 @@ internal sealed class ServicesScreenOverlay : Component
 
         var (listObj, listRect) = OverlayCanvas.Child(window, "List");
         listRect.Stretch(30f, 110f, 30f, 90f);
+        // A clear backing, so the wheel and drags over the rows' texts reach the list.
+        listObj.AddComponent<Image>().color = Color.Clear;
         var scroll = listObj.AddComponent<ScrollList>();
         var (contentObj, contentRect) = OverlayCanvas.Child(listObj, "Content");
         contentRect.anchorMin = new Vector2(0f, 1f);

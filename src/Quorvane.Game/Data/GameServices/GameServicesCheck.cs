@@ -49,11 +49,12 @@ public static partial class GameServicesCheck
     /// <summary>Every threshold family: slot prefix, thresholds, English name with {0} for the value.</summary>
     public static readonly IReadOnlyList<(string Family, IReadOnlyList<int> Values, string Name)> ThresholdFamilies = Array.AsReadOnly(new[]
     {
-        ((string, IReadOnlyList<int>, string))(KillPlayersFamily, KillPlayerThresholds, "{0} players killed"),
-        (DeathsFamily, DeathThresholds, "{0} deaths"),
-        (Win1x1Family, WinThresholds, "{0} 1x1 wins"),
-        (Win2x2Family, WinThresholds, "{0} 2x2 wins"),
-        (WinBattleRoyaleFamily, WinThresholds, "{0} battle royale wins"),
+        // The count comes last, so a threshold of 1 reads as well as any other.
+        ((string, IReadOnlyList<int>, string))(KillPlayersFamily, KillPlayerThresholds, "Players killed: {0}"),
+        (DeathsFamily, DeathThresholds, "Deaths: {0}"),
+        (Win1x1Family, WinThresholds, "1x1 wins: {0}"),
+        (Win2x2Family, WinThresholds, "2x2 wins: {0}"),
+        (WinBattleRoyaleFamily, WinThresholds, "Battle royale wins: {0}"),
         (LevelFamily, LevelThresholds, "Level {0}"),
         (WaveFamily, WaveThresholds, "Survival wave {0}"),
     });

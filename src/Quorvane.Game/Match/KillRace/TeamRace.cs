@@ -64,6 +64,11 @@ public abstract class TeamRace : NetCallbacks
     /// <inheritdoc/>
     public override void OnPlayerLeft(RoomPlayer player) => PlayerLeftCheck();
 
+    /// <inheritdoc/>
+    /// <remarks>A host's own departure is announced before the role moves, so the client that takes the
+    /// role over checks then for the side that leaver emptied.</remarks>
+    public override void OnHostSwitched(RoomPlayer newHost) => PlayerLeftCheck();
+
     private IEnumerator Startup()
     {
         multiplayerMatch ??= Find.First<MultiplayerMatch>();

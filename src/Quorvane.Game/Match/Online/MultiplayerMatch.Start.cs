@@ -107,7 +107,7 @@ public sealed partial class MultiplayerMatch
     private IEnumerator HostStart()
     {
         while (!Network.IsHost) yield return Wait.Seconds(1f);
-        if (MatchFSM.state == MatchState.STARTED) yield break;
+        if (PastSetup) yield break;
         var full = false;
         while (Network.Room is { IsOpen: true })
         {
@@ -120,7 +120,7 @@ public sealed partial class MultiplayerMatch
                 full = true;
             }
         }
-        if (MatchFSM.state == MatchState.STARTED) yield break;
+        if (PastSetup) yield break;
         while (!full)
         {
             var bots = multiplayerBotHandler?.bots.Length ?? 0;
@@ -136,13 +136,17 @@ public sealed partial class MultiplayerMatch
         {
             while (!Network.IsHost)
             {
-                if (MatchFSM.state == MatchState.STARTED) yield break;
+                if (PastSetup) yield break;
                 yield return Wait.Seconds(1f);
             }
-            if (MatchFSM.state != MatchState.STARTED) StartForEveryone();
+            if (!PastSetup) StartForEveryone();
             yield break;
         }
     }
+
+    // A match that has started, or already ended, is past its set-up: a client that becomes host after
+    // that (the host left during the match or its results) neither fills places nor counts down again.
+    private static bool PastSetup => MatchFSM.state != MatchState.WAITING;
 
     private bool IsMatchFull() => isTeamGame
         ? playersCountInT1 >= playersCountToFind / 2 && playersCountInT2 >= playersCountToFind / 2

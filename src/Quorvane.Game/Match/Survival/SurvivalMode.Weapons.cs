@@ -65,10 +65,11 @@ public sealed partial class SurvivalMode
         return data;
     }
 
-    // The gun's projectiles and the gun pose.
+    // The gun's projectiles and the gun pose; the HUD's counter shows the new gun's magazine at once.
     private void ArmWeapon(WeaponData? data)
     {
         if (data is not null) charModel?.weapon?.FillPoolSurvival(data);
+        charModel?.weapon?.EnableWeapon();
         charModel?.CharView?.SetAnimaGun();
     }
 

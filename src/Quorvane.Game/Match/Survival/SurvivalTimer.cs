@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quorvane.Engine;
+using Quorvane.Game.Data;
 
 namespace Quorvane.Game.Match;
 
@@ -117,6 +118,9 @@ public sealed class SurvivalTimer : Component
 
     private void GameOverStep(float dt)
     {
+        // The revive's video holds the countdown, as a device holds the game under it: a video
+        // started with the bar nearly out still revives when its reward comes.
+        if (AdsManager.Exists && AdsManager.Instance.RewardBasedVideo is { IsShowing: true }) return;
         if (currentTimeGameOver <= 0f)
         {
             hudManager?.faliedScreen?.SetActive(false);

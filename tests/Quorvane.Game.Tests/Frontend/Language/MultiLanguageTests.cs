@@ -39,6 +39,24 @@ public sealed class MultiLanguageTests
         }
     }
 
+    [Theory]
+    // The friend messages join a display name to a term directly: each term carries its own space.
+    [InlineData("English", "Friend request from Anabel", "Anabel accepted your friend request")]
+    [InlineData("Portuguese", "Pedido de amizade de Anabel", "Anabel aceitou seu pedido de amizade")]
+    [InlineData("Spanish", "Solicitud de amistad de Anabel", "Anabel aceptó tu solicitud de amistad")]
+    public void TheFriendMessagesReadWithTheNameJoinedToTheirTerm(string system, string request, string accepted)
+    {
+        using var game = Game(system);
+        var language = Place(game);
+        using (game.Enter())
+        {
+            language.SetupInitialLanguage();
+            Assert.Equal(request, Localization.Text("pedidodeamizade") + "Anabel");
+            Assert.Equal(accepted, "Anabel" + Localization.Text("aceitouamizade"));
+            Assert.StartsWith("Anabel ", "Anabel" + Localization.Text("refusefriend"));
+        }
+    }
+
     [Fact]
     public void ThreePressesFromSpanishPassThroughPortugueseAndEnglishBackToSpanish()
     {

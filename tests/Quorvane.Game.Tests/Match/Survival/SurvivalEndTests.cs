@@ -65,6 +65,26 @@ public sealed class SurvivalEndTests
     }
 
     [Fact]
+    public void TheCountdownWaitsWhileTheReviveVideoPlaysSoAVideoStartedNearItsEndStillRevives()
+    {
+        using var s = SurvivalStage.SignedIn();
+        s.UntilPlay();
+        LoadVideo(s);
+        UntilDown(s);
+        var delay = s.Get(() => s.Timer.delayPopUpGameOver);
+        s.Game.RunSeconds(delay - 1f);
+        s.Do(() => s.Mode.ButtonRestartGame());
+        var video = s.Get(() => AdPlatform.Of(s.Game.Instance).RewardedVideo);
+        Assert.True(s.Get(() => video.IsShowing));
+        var left = s.Get(() => s.Timer.currentTimeGameOver);
+
+        s.Game.RunUntil(() => !s.Timer.gameOver, 30f, "the revive");
+        Assert.Equal((false, false, false), s.Get(() => (s.Timer.endGame, s.Hud.panelFinalGameOver!.ActiveSelf, s.Hud.faliedScreen!.ActiveSelf)));
+        Assert.Equal(left, s.Get(() => s.Timer.currentTimeGameOver));
+        Assert.Equal(0, s.Client!.Link.Count(EventKeys.GrantCurrency));
+    }
+
+    [Fact]
     public void AReviveDuringTheCountdownThenASecondDeathOpensTheFinalPanelAtOnceAndGrantsTheRewardOnce()
     {
         using var s = SurvivalStage.SignedIn();
@@ -75,8 +95,9 @@ public sealed class SurvivalEndTests
         s.Game.RunSeconds(1f);
         s.Do(() => s.Mode.ButtonRestartGame());
         s.Game.RunUntil(() => !s.Timer.gameOver, s.Get(() => s.Timer.delayPopUpGameOver) - 1.5f, "the revive");
+        // The second before the press ran off the countdown; the video held it.
         var left = s.Get(() => s.Timer.currentTimeGameOver);
-        Assert.InRange(left, 0.1f, s.Get(() => s.Timer.delayPopUpGameOver) - 1f);
+        Assert.InRange(left, 0.1f, s.Get(() => s.Timer.delayPopUpGameOver) - 0.5f);
         Assert.Equal((true, false, false, true), s.Get(() => (s.Hud.oneTimeSurvival, s.Hud.faliedScreen!.ActiveSelf, s.Hud.panelFinalGameOver!.ActiveSelf, s.Hud.gameHud!.ActiveSelf)));
         s.Game.RunSeconds(2f);
         Assert.True(s.Get(() => s.Hero.health!.hp > 0));

@@ -203,6 +203,19 @@ public sealed class SurvivalShopTests
     }
 
     [Fact]
+    public void ASwappedGunShowsItsOwnFullMagazineOnTheHudBeforeItsFirstShot()
+    {
+        using var s = new SurvivalStage();
+        s.UntilCalmPlay();
+        var first = s.Get(() => s.Shop.weaponsStats[0]);
+        var other = s.Get(() => s.Shop.weaponsStats.First(w => w.MagSize != first.MagSize));
+        s.Do(() => s.Mode.ChangeWeapon(other));
+        s.Game.RunSeconds(0.3f);
+        Assert.Equal(other.MagSize, s.Get(() => s.Hero.weapon!.bullets_in_mag));
+        Assert.Equal(other.MagSize.ToString(System.Globalization.CultureInfo.InvariantCulture), s.Get(() => s.Hud.weaponUI!.ammo!.Text));
+    }
+
+    [Fact]
     public void SwappingTheSniperAwayTakesItsAimHooksOnceAndTheNextSniperModelHooksAfresh()
     {
         using var s = new SurvivalStage();

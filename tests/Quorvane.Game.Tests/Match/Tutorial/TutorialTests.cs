@@ -152,6 +152,41 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void TheGateHoldsTheHeroAndItsZombiesApartUntilTwoOfThemAreDownThenLetsTheHeroThrough()
+    {
+        using var stage = new Stage(nameof(TheGateHoldsTheHeroAndItsZombiesApartUntilTwoOfThemAreDownThenLetsTheHeroThrough));
+        stage.Close();
+        foreach (var volume in new[] { "StepFire", "StepBarrels", "StepDash", "StepGate" }) stage.Enter(volume);
+        // Distance up the road, which runs along the x = z diagonal.
+        static float Up(Vector3 p) => (p.X + p.Z) / MathF.Sqrt(2f);
+        var gate = Up(stage.Get(() => Find.ObjectByName("Gate")!.Transform.Position));
+        var hero = stage.Get(() => stage.Hud.charControler!.Transform);
+        var input = stage.Get(() => InputSystem.Of(GameInstance.Current!).Player(0));
+        void WalkUp(float seconds)
+        {
+            stage.Do(() => input.SetVirtualAxis(InputNames.Vertical, 1f));
+            stage.Game.RunSeconds(seconds);
+            stage.Do(() => input.SetVirtualAxis(InputNames.Vertical, 0f));
+        }
+
+        List<StateControlEnemy> GateZombies() => stage.Get(() => stage.LiveZombies().Where(z => Up(z.Transform.Position) > gate).ToList());
+        stage.Game.RunUntil(() => GateZombies().Count == 4, 5f, "the gate zombies");
+        var zombies = GateZombies();
+        stage.Close();
+        WalkUp(4f);
+        Assert.True(Up(stage.Get(() => hero.Position)) < gate, "the hero walked through the closed gate");
+        Assert.All(zombies, z => Assert.True(Up(stage.Get(() => z.Transform.Position)) > gate, "a zombie came through the closed gate"));
+
+        stage.Do(() =>
+        {
+            foreach (var z in zombies.Take(2)) z.GetComponent<Health>()!.Damage(100000, false, null);
+        });
+        stage.Game.RunSeconds(1.5f);
+        WalkUp(2f);
+        Assert.True(Up(stage.Get(() => hero.Position)) > gate + 1f, "the open gate still holds the hero");
+    }
+
+    [Fact]
     public void TheDroneBoxMakesTheTurretButtonUsableWithNoChargeItsKeyDeploysTheTurretAndTheBotComesWhenTheLastBalloonCloses()
     {
         using var stage = new Stage(nameof(TheDroneBoxMakesTheTurretButtonUsableWithNoChargeItsKeyDeploysTheTurretAndTheBotComesWhenTheLastBalloonCloses));
