@@ -67,6 +67,42 @@ public sealed class ZombieKindTests
         cluster.Cluster.RunUntil(() => host.Get(() => heroHealth.hp < heroHealth.maxHP), 3, "the ball's hit");
         cluster.Cluster.RunSeconds(0.5);
         Assert.All(clients, c => Assert.Equal(0, Balls(c)));
+        Assert.All(clients, c => Assert.Empty(c.Game.LogsContaining("belongs to no pool")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnlineABallEndsOnEveryClientAndAPlayerWhoJoinsLaterGetsNone(bool heroInTheWay)
+    {
+        using var cluster = new SignedInCluster();
+        cluster.UseTemplate(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival));
+        cluster.UseTemplate("Enemies/ZombieBall");
+        cluster.UseTemplate("Hero");
+        cluster.UseTemplate("Mike");
+        var clients = cluster.Room("Ann", "Ben");
+        var host = clients[0];
+        foreach (var c in clients) c.Do(() => Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!));
+        // Far aside, out of the thrower's sight and line: the test throws the one ball.
+        var hero = cluster.Spawn(clients[1], "Hero");
+        clients[1].Do(() => hero.Transform.Position = new Vector3(40, 0, 0));
+        var zombie = host.Get(() => host.Session.InstantiateRoomObject(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival), Vector3.Zero, Quaternion.Identity)!);
+        cluster.Cluster.RunSeconds(0.3);
+        if (heroInTheWay) clients[1].Do(() => hero.Transform.Position = new Vector3(0, 0, 2));
+        cluster.Cluster.RunSeconds(0.1);
+        int Balls(SignedInClient c) => c.Get(() => Find.All<BulletManager>().Count(b => b.Object.IsAlive && b.GetComponent<NetView>() is not null));
+        host.Do(() => zombie.GetComponent<EnemyEventBall>()!.FireBall());
+        cluster.Cluster.RunSeconds(0.1);
+        Assert.All(clients, c => Assert.Equal(1, Balls(c)));
+
+        cluster.Cluster.RunUntil(() => clients.All(c => Balls(c) == 0), 6, "the ball's end everywhere");
+        // Gone before it throws again at the hero in its way.
+        host.Do(() => host.Session.Destroy(zombie));
+        var late = cluster.Add("Cid");
+        cluster.EnterRoom(late);
+        cluster.Cluster.RunSeconds(0.3);
+        Assert.Equal(0, Balls(late));
+        Assert.All(clients.Append(late), c => Assert.Empty(c.Game.LogsContaining("belongs to no pool")));
     }
 
     [Fact]

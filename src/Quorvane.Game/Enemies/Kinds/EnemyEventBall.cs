@@ -31,6 +31,10 @@ public sealed class EnemyEventBall : Component
     /// <summary>The ball's reach.</summary>
     public float range = 12f;
 
+    /// <summary>Seconds a ball made online lives when it meets nothing, as long as its pool item keeps it
+    /// offline: its damage never decays to nothing, so without this it would fly on in the room.</summary>
+    public float ballSeconds = 4f;
+
     private NetView? netView;
 
     /// <inheritdoc/>
@@ -62,6 +66,8 @@ public sealed class EnemyEventBall : Component
             if (!netView.IsMine) return;
             ball = session.Instantiate(ballThrowPrefab, from.Position, from.Rotation);
             if (ball?.GetComponent<NetView>() is { } view && session.LocalPlayer is { } me) view.TransferOwnership(me);
+            // Its owner's timed removal goes to every client, and takes it from the room's record.
+            Destroy(ball, ballSeconds);
         }
         else ball = Pool.Spawn(ballThrowPrefab[(ballThrowPrefab.LastIndexOf('/') + 1)..], from.Position, from.Rotation);
         ball?.GetComponent<BulletManager>()?.Fire(damage, false, speed * 20f, range, null, null, true);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorvane.Engine;
+using Quorvane.Net;
 
 namespace Quorvane.Game.Hero;
 
@@ -122,7 +123,9 @@ public sealed class BulletManager : Component
         StartRoutine(Decay());
     }
 
-    /// <summary>Ends the flight once: the impact, then back to the pool, switched off, or exploded.</summary>
+    /// <summary>Ends the flight once: the impact, then back to the pool, switched off, or exploded. A
+    /// projectile made as a network object is removed by its owner for every client; the other copies
+    /// stop here and wait for that removal.</summary>
     public void DestroyBullet()
     {
         if (!flying) return;
@@ -130,6 +133,10 @@ public sealed class BulletManager : Component
         SpawnImpact();
         if (backToParent) Object.SetActive(false);
         else if (isExplosive && onExplode is not null) onExplode(this);
+        else if (!Pool.IsSpawned(Object) && GetComponent<NetView>() is { } view)
+        {
+            if (view.IsMine) NetSession.Of(Game).Destroy(Object);
+        }
         else Pool.Despawn(Object);
     }
 
