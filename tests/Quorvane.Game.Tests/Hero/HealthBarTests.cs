@@ -125,6 +125,42 @@ public sealed class HealthBarTests
         Assert.Equal(1f, bar.Fill.FillAmount);
     }
 
+    [Theory]
+    [InlineData(false, 95, 0, 0.05f, true)]   // hit into the blinking while hidden
+    [InlineData(false, 95, 45, 0.5f, false)]  // hit, then healed out of it, while hidden
+    [InlineData(true, 95, 0, 0.05f, true)]    // hit while shown, hidden before its refresh came
+    public void ABarShownAgainShowsTheHitPointsOfNowAndNothingStartsOnItWhileHidden(
+        bool hitBeforeHiding, int damage, int heal, float fill, bool danger)
+    {
+        using var bar = new Bar(100);
+        var model = bar.Hero.GetComponent<CharModel>()!;
+        using (bar.Game.Enter())
+        {
+            if (hitBeforeHiding) bar.Hero.GetComponent<BulletDetect>()!.Hit(damage, false, null);
+            model.hpBar!.SetActive(false);
+            if (!hitBeforeHiding) bar.Hero.GetComponent<BulletDetect>()!.Hit(damage, false, null);
+            if (heal > 0) bar.Health.Heal(heal);
+        }
+        bar.Game.RunSeconds(0.2f);
+        using (bar.Game.Enter())
+        {
+            model.hpBar!.SetActive(true);
+            // At once, before any step.
+            Assert.Equal(fill, bar.Fill.FillAmount, 4);
+            Assert.Equal(danger, bar.HealthBar.danger);
+            if (!danger) Assert.Equal(bar.HealthBar.color1, bar.Fill.Color32);
+
+            // A respawn while hidden, as after a death.
+            model.hpBar.SetActive(false);
+            bar.Health._hp = 100;
+            model.onRespawn?.Invoke(model);
+            model.hpBar.SetActive(true);
+            Assert.Equal(1f, bar.Fill.FillAmount);
+            Assert.False(bar.HealthBar.danger);
+        }
+        Assert.Empty(bar.Game.LogsContaining("inactive object"));
+    }
+
     [Fact]
     public void TheFrameSitsWhereTheCameraSeesTheBarsPoint()
     {

@@ -8,6 +8,8 @@ namespace Quorvane.Game.Hero;
 /// camera rig has moved, the bar's frame is placed at the object's point as the main camera sees it, so
 /// it always faces the camera. It refreshes 0.1 s after every damage, heal and respawn, and blinks while
 /// the hit points are at or below a tenth of the maximum (integer tenth). A maximum of 0 draws an empty bar.
+/// While the bar is hidden a damage, heal or respawn refreshes it at once, and showing it refreshes it
+/// again, so a bar never comes back with the hit points it had when it was hidden.
 /// </summary>
 public sealed class CharacterHealthBar : Component
 {
@@ -83,10 +85,17 @@ public sealed class CharacterHealthBar : Component
     }
 
     /// <summary>Starts the refresh (its values are not used).</summary>
-    public void UpdateHealthBar(int hp, bool isCritical) => StartRoutine(ShowHPBAR(hp, isCritical));
+    public void UpdateHealthBar(int hp, bool isCritical) => RefreshSoon(hp, isCritical);
 
     /// <summary>Starts the refresh after a respawn.</summary>
-    public void RespawnObject(CharModel model) => StartRoutine(ShowHPBAR(0, false));
+    public void RespawnObject(CharModel model) => RefreshSoon(0, false);
+
+    // A hidden bar runs no routines: it takes the hit points now and is refreshed again when shown.
+    private void RefreshSoon(int hp, bool isCritical)
+    {
+        if (IsActiveAndEnabled) StartRoutine(ShowHPBAR(hp, isCritical));
+        else Refresh();
+    }
 
     /// <summary>The refresh: 0.1 s later the fill and the danger state follow the hit points.</summary>
     public IEnumerator ShowHPBAR(int hp, bool isCritical)
@@ -97,7 +106,12 @@ public sealed class CharacterHealthBar : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => StartRoutine(PlaceEachFrame());
+    protected override void OnEnabled()
+    {
+        // A refresh pending when the bar was hidden ended with it, and hits may have come since.
+        Refresh();
+        StartRoutine(PlaceEachFrame());
+    }
 
     /// <inheritdoc/>
     protected override void OnDestroyed() => Unsubscribe();
@@ -107,8 +121,14 @@ public sealed class CharacterHealthBar : Component
     {
         if (!danger || _liveBar is null) return;
         timeColor += Game.Time.DeltaTime;
-        _liveBar.Color32 = timeColor > timeChangeColor ? color1 : color2;
+        Tint();
         if (timeColor > 2f * timeChangeColor) timeColor = 0f;
+    }
+
+    // The blink's colour at the current point of its clock.
+    private void Tint()
+    {
+        if (_liveBar is not null) _liveBar.Color32 = timeColor > timeChangeColor ? color1 : color2;
     }
 
     private void Refresh()
@@ -123,7 +143,11 @@ public sealed class CharacterHealthBar : Component
             danger = false;
             if (_liveBar is not null) _liveBar.Color32 = color1;
         }
-        else danger = true;
+        else
+        {
+            danger = true;
+            Tint();
+        }
         if (hp > 0) return;
         if (_liveBar is not null)
         {
