@@ -38,10 +38,9 @@ public sealed class ZombieKindTests
         Assert.True(stage.Get(() => hero.health!.hp < hero.health.maxHP));
     }
 
-    [Fact]
-    public void OnlineOnlyTheHostThrowsAndEveryClientSeesOneBallThatHurtsTheHero()
+    // Two clients in a room: the second's hero at heroAt, a thrower of the room at the origin facing +z.
+    private static (SignedInClient[] Clients, SceneObject Hero, SceneObject Zombie) OnlineThrower(SignedInCluster cluster, Vector3 heroAt)
     {
-        using var cluster = new SignedInCluster();
         cluster.UseTemplate(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival));
         cluster.UseTemplate("Enemies/ZombieBall");
         cluster.UseTemplate("Hero");
@@ -51,10 +50,22 @@ public sealed class ZombieKindTests
         var host = clients[0];
         foreach (var c in clients) c.Do(() => Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!));
         var hero = cluster.Spawn(clients[1], "Hero");
-        clients[1].Do(() => hero.Transform.Position = new Vector3(0, 0, 4));
+        clients[1].Do(() => hero.Transform.Position = heroAt);
         var zombie = host.Get(() => host.Session.InstantiateRoomObject(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival), Vector3.Zero, Quaternion.Identity)!);
         cluster.Cluster.RunSeconds(0.3);
-        int Balls(SignedInClient c) => c.Get(() => Find.All<BulletManager>().Count(b => b.Object.IsAlive && b.GetComponent<NetView>() is not null));
+        return (clients, hero, zombie);
+    }
+
+    // Live balls made as network objects on that client.
+    private static int Balls(SignedInClient c) =>
+        c.Get(() => Find.All<BulletManager>().Count(b => b.Object.IsAlive && b.GetComponent<NetView>() is not null));
+
+    [Fact]
+    public void OnlineOnlyTheHostThrowsAndEveryClientSeesOneBallThatHurtsTheHero()
+    {
+        using var cluster = new SignedInCluster();
+        var (clients, hero, zombie) = OnlineThrower(cluster, new Vector3(0, 0, 4));
+        var host = clients[0];
         var copy = SignedInCluster.CopyOn<EnemyEventBall>(clients[1], zombie);
         clients[1].Do(copy.RemoveBall);
         cluster.Cluster.RunSeconds(0.2);
@@ -76,21 +87,11 @@ public sealed class ZombieKindTests
     public void OnlineABallEndsOnEveryClientAndAPlayerWhoJoinsLaterGetsNone(bool heroInTheWay)
     {
         using var cluster = new SignedInCluster();
-        cluster.UseTemplate(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival));
-        cluster.UseTemplate("Enemies/ZombieBall");
-        cluster.UseTemplate("Hero");
-        cluster.UseTemplate("Mike");
-        var clients = cluster.Room("Ann", "Ben");
-        var host = clients[0];
-        foreach (var c in clients) c.Do(() => Component.Instantiate(Content.Load<SceneObject>("PoolExtension")!));
         // Far aside, out of the thrower's sight and line: the test throws the one ball.
-        var hero = cluster.Spawn(clients[1], "Hero");
-        clients[1].Do(() => hero.Transform.Position = new Vector3(40, 0, 0));
-        var zombie = host.Get(() => host.Session.InstantiateRoomObject(EnemyKinds.TemplateOf(EnemiesType.ZombieThrowSurvival), Vector3.Zero, Quaternion.Identity)!);
-        cluster.Cluster.RunSeconds(0.3);
+        var (clients, hero, zombie) = OnlineThrower(cluster, new Vector3(40, 0, 0));
+        var host = clients[0];
         if (heroInTheWay) clients[1].Do(() => hero.Transform.Position = new Vector3(0, 0, 2));
         cluster.Cluster.RunSeconds(0.1);
-        int Balls(SignedInClient c) => c.Get(() => Find.All<BulletManager>().Count(b => b.Object.IsAlive && b.GetComponent<NetView>() is not null));
         host.Do(() => zombie.GetComponent<EnemyEventBall>()!.FireBall());
         cluster.Cluster.RunSeconds(0.1);
         Assert.All(clients, c => Assert.Equal(1, Balls(c)));
