@@ -106,6 +106,9 @@ public sealed partial class WaveUI : Component
     private int currentWave;
     private bool endingWave;
 
+    /// <summary>No wave is being fought: its last death has been counted, or its panel is up.</summary>
+    public bool WaveOver => endingWave || panelTime is { ActiveSelf: false };
+
     /// <summary>Stars earned in the run.</summary>
     public int currentStarts;
 

@@ -35,6 +35,23 @@ public sealed class SurvivalWaveTests
         Assert.All(s.Get(() => s.Waves.starsImageHud1.Select(i => i.Color).ToList()), c => Assert.Equal(s.Get(() => s.Waves.colorStars[1]), c));
     }
 
+    [Fact]
+    public void TheDebugNextWaveEndsARunningWaveOnceAndLeavesAnEndedOneAlone()
+    {
+        using var s = new SurvivalStage();
+        s.UntilCalmPlay();
+        s.Do(() => s.Shop.NEXTWAVECHEAT());
+        s.Do(() => s.Shop.NEXTWAVECHEAT());
+        s.ThroughWaveEnd();
+        Assert.True(s.Get(() => s.Waves.panelNextWave!.ActiveSelf));
+        var shown = s.Get(() => (s.Waves.currentStarts, s.Waves.currentEvent, s.Waves.zombieNumberText!.Text));
+
+        s.Do(() => s.Shop.NEXTWAVECHEAT());
+        s.ThroughWaveEnd();
+        Assert.Equal(shown, s.Get(() => (s.Waves.currentStarts, s.Waves.currentEvent, s.Waves.zombieNumberText!.Text)));
+        Assert.Equal(3, shown.currentStarts);
+    }
+
     [Theory]
     [InlineData(9.99f, 3)]
     [InlineData(10f, 2)]
