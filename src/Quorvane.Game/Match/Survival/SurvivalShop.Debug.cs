@@ -38,11 +38,11 @@ public sealed partial class SurvivalShop
     /// <summary>Debug: a free heal.</summary>
     public void CURA() => HealHero();
 
-    /// <summary>Debug: every zombie dies and the wave ends. A wave already ending or over is left alone: a
-    /// second press would end it again, award its stars twice and count the shop and event on.</summary>
+    /// <summary>Debug: every zombie dies and the wave ends. Between waves it does nothing: a second press
+    /// would end the wave again, award its stars twice and count the shop and event on.</summary>
     public void NEXTWAVECHEAT()
     {
-        if (waveUI is null || waveUI.WaveOver) return;
+        if (waveUI is null || waveUI.BetweenWaves) return;
         hudManager?.onKillZombies?.Invoke();
         waveUI.currentTick = waveUI.tickNextWave;
         waveUI.CheckEndWave();

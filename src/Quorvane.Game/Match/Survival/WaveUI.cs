@@ -106,8 +106,9 @@ public sealed partial class WaveUI : Component
     private int currentWave;
     private bool endingWave;
 
-    /// <summary>No wave is being fought: its last death has been counted, or its panel is up.</summary>
-    public bool WaveOver => endingWave || panelTime is { ActiveSelf: false };
+    /// <summary>Neither a wave nor an event is being fought: the wave's last death has been counted, or the
+    /// panels between waves are up.</summary>
+    public bool BetweenWaves => !onEvent && (endingWave || panelTime is { ActiveSelf: false });
 
     /// <summary>Stars earned in the run.</summary>
     public int currentStarts;
