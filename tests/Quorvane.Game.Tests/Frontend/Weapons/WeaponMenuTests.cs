@@ -57,6 +57,32 @@ public sealed class WeaponMenuTests
     }
 
     [Fact]
+    public void EachWeaponButtonsNameStopsShortOfItsLevelBadge()
+    {
+        using var backend = TestBackend.Sqlite();
+        var (game, _) = Create(Account(backend));
+        using var _g = game;
+        Transform list = null!;
+        game.Do(() =>
+        {
+            list = Place(Screen).Transform.FindChild("Weapons")!;
+            // Every badge shown, as for a player below each weapon's level.
+            foreach (var button in list.Children) button.FindChild("Level")!.Object.SetActive(true);
+        });
+        game.RunTicks(1);
+        game.Do(() =>
+        {
+            Assert.NotEmpty(list.Children);
+            foreach (var button in list.Children)
+            {
+                var name = button.FindChild("Name")!.Object.GetComponent<UiRect>()!.CanvasCorners();
+                var badge = button.FindChild("Level")!.Object.GetComponent<UiRect>()!.CanvasCorners();
+                Assert.True(name.Max(c => c.X) <= badge.Min(c => c.X), button.Object.Name);
+            }
+        });
+    }
+
+    [Fact]
     public void TheFirstShowPreviewsTheEquippedWeaponsEquippedSkinAndAnotherWeaponItsFirstSkin()
     {
         using var backend = TestBackend.Sqlite();
