@@ -47,6 +47,12 @@ public sealed class BattleRoyaleTests
         Assert.Equal(2, bo.Link.Count(EventKeys.GrantCurrency));
         Assert.Equal(anaFame + 100, ana.Account.Balance(Currencies.Fame));
         Assert.Equal(boCoins + 150, bo.Account.Balance(Currencies.Coin));
+
+        // The last one standing is decided: a later death (the gas, a falling container) leaves the corner at 1.
+        stage.Cluster.RunSeconds(1.5);
+        RoyaleStage.Kill(ana);
+        stage.Cluster.RunSeconds(3.5);
+        Assert.All(new[] { ana, bo }, c => Assert.Equal(1, RoyaleStage.Rules(c).playerCount));
     }
 
     [Theory]

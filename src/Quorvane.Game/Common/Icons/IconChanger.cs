@@ -38,6 +38,10 @@ public sealed class IconChanger : Component
     /// <summary>True: a row's second caption is a term key.</summary>
     public bool localizeText2 = true;
 
+    /// <summary>False: the rows' pictures are left off and the image keeps its own colour, for slots whose
+    /// caption already names the item (a picture path with no image behind it draws as its first letters).</summary>
+    public bool showPicture = true;
+
     /// <summary>The id shown last, or null.</summary>
     public string? shownId;
 
@@ -53,7 +57,7 @@ public sealed class IconChanger : Component
             {
                 if (!string.Equals(id, ID, StringComparison.Ordinal)) continue;
                 shownId = ID;
-                if (icon is not null) icon.Sprite = row.iconImage ?? "";
+                if (icon is not null) icon.Sprite = showPicture ? row.iconImage ?? "" : "";
                 if (text1 is not null) text1.Text = Caption(text1Prefix, row.text1, localizeText1, text1Suffix);
                 if (text2 is not null) text2.Text = Caption(text2Prefix, row.text2, localizeText2, text2Suffix);
             }

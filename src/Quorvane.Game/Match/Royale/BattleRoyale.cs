@@ -226,6 +226,8 @@ public sealed partial class BattleRoyale : NetCallbacks
 
     private void Announce()
     {
+        // The last one standing has been named: later deaths (the gas, a container) change nothing.
+        if (playerCount == 1) return;
         var remaining = RemainingParticipants();
         (netView ?? GetComponent<NetView>())?.CallBuffered(nameof(RPCAddKill), CallTarget.AllViaServer, Buffering.ReplaceLast, remaining);
     }

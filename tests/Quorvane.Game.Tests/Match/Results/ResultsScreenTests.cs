@@ -49,7 +49,7 @@ public sealed class ResultsScreenTests
     [InlineData("Match/ResultsScreen", "5ac7af7d7f45b87c8afb0402", "Viking")]
     [InlineData("Match/RoyaleResults", "5ac7af7d7f45b87c8afb0203", "Pilot")]
     [InlineData("Match/TeamFormationScreen", "5ac7af7d7f45b87c8afb0401", "Claude")]
-    public void TheHeroIconsOfTheMatchScreensCaptionASkinByItsName(string template, string skin, string caption)
+    public void TheHeroIconsOfTheMatchScreensCaptionASkinByItsNameAndDrawNoPicture(string template, string skin, string caption)
     {
         using var game = TestGame.Create(setup: i => ContentLibrary.Attach(i, ContentDb.Value));
         using (game.Enter())
@@ -61,6 +61,8 @@ public sealed class ResultsScreenTests
             {
                 icon.SetIcon(skin);
                 Assert.Equal(caption, icon.text1!.Text.Trim());
+                // The skin reads as its caption alone: a picture path without an image file draws its first letters.
+                Assert.Equal("", icon.icon!.Sprite);
             }
         }
     }
