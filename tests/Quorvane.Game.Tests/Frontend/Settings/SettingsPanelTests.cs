@@ -37,6 +37,24 @@ public sealed class SettingsPanelTests
         }
     }
 
+    [Fact]
+    public void TheLanguageButtonStepsTheGamesLanguageAndNamesTheOneChosen()
+    {
+        using var game = MenuStage.Create(i => i.Store.SetInt(DeviceKeys.Language, 3));
+        Open(game);
+        var seen = new List<(string, int, string)>();
+        using (game.Enter())
+        {
+            var button = MenuStage.Object(Options + "/Language");
+            for (var i = 0; i < 3; i++)
+            {
+                button.GetComponent<Button>()!.OnClick.Invoke();
+                seen.Add((Localization.Language, DeviceStore.GetInt(DeviceKeys.Language), button.Transform.FindChild("Text")!.Object.GetComponent<Label>()!.Text));
+            }
+        }
+        Assert.Equal(new[] { ("Spanish", 1, "Español"), ("Portuguese", 2, "Português"), ("English", 3, "English") }, seen);
+    }
+
     [Theory]
     // Rows: the stored value (null: none), then the values stored by three presses.
     [InlineData(null, 1, 2, 0)]
