@@ -81,10 +81,31 @@ public sealed partial class ConfigUI : Component
     }
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => PhoneBackButton.Register(CloseConfig);
+    protected override void OnEnabled()
+    {
+        PhoneBackButton.Register(CloseConfig);
+        // The panel's language button changes the language under the values it shows.
+        Localization.LanguageChanged += ShowValues;
+        ShowValues();
+    }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => PhoneBackButton.Forget(this);
+    protected override void OnDisabled()
+    {
+        PhoneBackButton.Forget(this);
+        Localization.LanguageChanged -= ShowValues;
+    }
+
+    /// <summary>Writes the shown settings' values again in the current language, changing no setting.</summary>
+    private void ShowValues()
+    {
+        if (text is not null) text.Text = Localization.Text(press ? MainMenuTerms.Logged : MainMenuTerms.Offline);
+        if (textQuality is not null && whichQuality >= 0 && whichQuality < QualitySetting.TermKeys.Length)
+            textQuality.Text = Localization.Text(QualitySetting.TermKeys[whichQuality]);
+        if (textSoundBG is not null && onBGSound is 0 or 1) textSoundBG.Text = Localization.Text(onBGSound == 0 ? SettingsTerms.On : SettingsTerms.Off);
+        if (textSoundFX is not null && onFXSound is 0 or 1) textSoundFX.Text = Localization.Text(onFXSound == 0 ? SettingsTerms.On : SettingsTerms.Off);
+        ShowAim();
+    }
 
     /// <inheritdoc/>
     protected override void OnUpdate()

@@ -41,8 +41,9 @@ public sealed class SettingsPanelTests
     public void TheLanguageButtonStepsTheGamesLanguageAndNamesTheOneChosen()
     {
         using var game = MenuStage.Create(i => i.Store.SetInt(DeviceKeys.Language, 3));
-        Open(game);
+        var config = Open(game);
         var seen = new List<(string, int, string)>();
+        var values = new List<(string, string)>();
         using (game.Enter())
         {
             var button = MenuStage.Object(Options + "/Language");
@@ -50,9 +51,12 @@ public sealed class SettingsPanelTests
             {
                 button.GetComponent<Button>()!.OnClick.Invoke();
                 seen.Add((Localization.Language, DeviceStore.GetInt(DeviceKeys.Language), button.Transform.FindChild("Text")!.Object.GetComponent<Label>()!.Text));
+                values.Add((Label(config.textQuality), Label(config.textSoundBG)));
             }
         }
         Assert.Equal(new[] { ("Spanish", 1, "Español"), ("Portuguese", 2, "Português"), ("English", 3, "English") }, seen);
+        // The values the panel shows follow the language at once.
+        Assert.Equal(new[] { ("Bajo", "Activado"), ("Baixo", "Ligado"), ("Low", "On") }, values);
     }
 
     [Theory]
