@@ -20,7 +20,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // A machine without a device is an outcome the caller reports itself, not a warning of the library's.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib_cs.Raylib.InitAudioDevice();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogLevel(WindowHost.LibraryLogLevel);
         return Raylib_cs.Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 

@@ -32,13 +32,16 @@ public sealed class WindowHost
 
     private static readonly RayColor Background = new(24, 26, 32, 255);
 
+    /// <summary>The drawing library's own log level: its warnings and errors reach the console.</summary>
+    internal const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
+
     /// <summary>
     /// Opens the window before there is an instance to show, so that a program can prepare its
     /// instance meanwhile; <see cref="Run"/> then uses this window, sized to the instance.
     /// </summary>
     public static void Open(int width = 1280, int height = 720, string title = "Quorvane")
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetTraceLogLevel(LibraryLogLevel);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
     }
